@@ -1,0 +1,89 @@
+using System.Collections;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// Base class of every game component.
+/// Lifecycle, in order: Awake (once, when the object is first active), OnEnable, Start (once, before the
+/// first Update, on the frame after creation), Update, LateUpdate each frame, OnDisable when switched off
+/// or deactivated, OnDestroy at the end of the frame the object was destroyed in.
+/// Coroutines and delayed calls belong to the behaviour: they stop when it is disabled, deactivated or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal bool started;
+    internal bool registered;
+
+    /// <summary>Enabled behaviours get Update; switching fires OnEnable/OnDisable when the object is active.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
+            if (value) RunEnable();
+            else RunDisable();
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !IsDestroyed && awoken && gameObject.activeInHierarchy;
+
+    internal override bool SelfEnabled => _enabled;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    public virtual void OnCollisionEnter2D(Collision2D collision) { }
+    public virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    internal override void InternalAwake()
+    {
+        Runtime.Current.Register(this);
+        Awake();
+    }
+
+    internal override void InternalEnable() => OnEnable();
+
+    internal override void InternalDisable()
+    {
+        Runtime.Current.Scheduler.StopOwned(this);
+        OnDisable();
+    }
+
+    internal override void InternalDestroy() => OnDestroy();
+
+    private void RunEnable()
+    {
+        enabledCalled = true;
+        InternalEnable();
+    }
+
+    private void RunDisable()
+    {
+        enabledCalled = false;
+        InternalDisable();
+    }
+
+    internal void RunStart() { started = true; Start(); }
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+
+    // Scheduling: everything here is owned by this behaviour.
+    public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.Start(this, routine);
+    public void StopCoroutine(Coroutine? routine) => Runtime.Current.Scheduler.Stop(routine);
+    public void StopCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.Stop(this, routine);
+    public void StopAllCoroutines() => Runtime.Current.Scheduler.StopCoroutines(this);
+    public void Invoke(Action action, float delay) => Runtime.Current.Scheduler.Invoke(this, action, delay, -1f);
+    public void InvokeRepeating(Action action, float delay, float rate) =>
+        Runtime.Current.Scheduler.Invoke(this, action, delay, MathF.Max(rate, 0.0001f));
+    public void CancelInvoke(Action action) => Runtime.Current.Scheduler.CancelInvoke(this, action);
+    public void CancelInvoke() => Runtime.Current.Scheduler.CancelInvoke(this, null);
+    public bool IsInvoking(Action action) => Runtime.Current.Scheduler.IsInvoking(this, action);
+}

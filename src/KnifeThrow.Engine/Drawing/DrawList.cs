@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>A vertex of the draw list: canvas units (1080 × 1920, origin top-left, y down) and a colour.</summary>
+public struct DrawVertex
+{
+    public Vector2 Position;
+    public uint Rgba; // r | g << 8 | b << 16 | a << 24
+
+    public DrawVertex(Vector2 position, Color color)
+    {
+        Position = position;
+        Rgba = Pack(color);
+    }
+
+    public static uint Pack(Color c) => (uint)(c.R8 | (c.G8 << 8) | (c.B8 << 16) | (c.A8 << 24));
+    public readonly byte R => (byte)Rgba;
+    public readonly byte G => (byte)(Rgba >> 8);
+    public readonly byte B => (byte)(Rgba >> 16);
+    public readonly byte A => (byte)(Rgba >> 24);
+}
+
+public enum DrawCommandKind : byte
+{
+    /// <summary>Vertices [First, First + Count) taken three at a time as triangles.</summary>
+    Triangles,
+    /// <summary>One run of text, drawn from its top-left corner.</summary>
+    Text,
+    /// <summary>Clips what follows to <see cref="DrawCommand.Clip"/> (already intersected with the enclosing clip).</summary>
+    PushClip,
+    /// <summary>Restores the clip that was in force before the matching push.</summary>
+    PopClip,
+}
+
+public enum TextAnchor : byte
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>One plain drawing command. Every coordinate is in canvas units, origin top-left, y down.</summary>
+public struct DrawCommand
+{
+    public DrawCommandKind Kind;
+    public int First;
+    public int Count;
+    /// <summary>Text: the run's characters; its top-left corner and size; bold flag.</summary>
+    public string? Text;
+    public Vector2 Position;
+    public float FontSize;
+    public bool Bold;
+    /// <summary>Text: rotation in degrees clockwise about <see cref="Position"/>.</summary>
+    public float Rotation;
+    public Color Color;
+    /// <summary>PushClip: x, y (top-left), width, height.</summary>
+    public Rect Clip;
+}
+
+/// <summary>Measures text the way the host will draw it; headless runs use an even-width estimate.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width in canvas units of <paramref name="text"/> at <paramref name="fontSize"/>.</summary>
+    float Measure(ReadOnlySpan<char> text, float fontSize, bool bold);
+
+    /// <summary>Height of one line at <paramref name="fontSize"/>.</summary>
+    float LineHeight(float fontSize);
+}
+
+/// <summary>Even-width estimate for headless runs: stable, no font needed.</summary>
+public sealed class EstimateTextMeasurer : ITextMeasurer
+{
+    public static readonly EstimateTextMeasurer Instance = new();
+    public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 0.6f : 0.55f);
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+}
+
+/// <summary>
+/// What one frame draws, rebuilt every frame into reused buffers: the world first (by sorting order), then
+/// each canvas in hierarchy order. The host walks <see cref="Commands"/> in order.
+/// </summary>
+public sealed class DrawList
+{
+    public readonly List<DrawVertex> Vertices = new(4096);
+    public readonly List<DrawCommand> Commands = new(512);
+
+    /// <summary>The colour the host clears the window with (the camera's background).</summary>
+    public Color ClearColor = Color.black;
+
+    public void Clear()
+    {
+        Vertices.Clear();
+        Commands.Clear();
+    }
+
+    /// <summary>Starts or extends a triangle batch; returns the index to write vertices at.</summary>
+    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var rgba = DrawVertex.Pack(color);
+        AddTriangle(a, b, c, rgba, rgba, rgba);
+    }
+
+    public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, uint ca, uint cb, uint cc)
+    {
+        EnsureTriangleBatch();
+        Vertices.Add(new DrawVertex { Position = a, Rgba = ca });
+        Vertices.Add(new DrawVertex { Position = b, Rgba = cb });
+        Vertices.Add(new DrawVertex { Position = c, Rgba = cc });
+        var last = Commands[^1];
+        last.Count += 3;
+        Commands[^1] = last;
+    }
+
+    public void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    {
+        var rgba = DrawVertex.Pack(color);
+        AddTriangle(a, b, c, rgba, rgba, rgba);
+        AddTriangle(a, c, d, rgba, rgba, rgba);
+    }
+
+    public void AddText(string text, Vector2 topLeft, float fontSize, Color color, bool bold = false, float rotation = 0f)
+    {
+        if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
+        Commands.Add(new DrawCommand
+        {
+            Kind = DrawCommandKind.Text, Text = text, Position = topLeft, FontSize = fontSize,
+            Color = color, Bold = bold, Rotation = rotation,
+        });
+    }
+
+    public void PushClip(Rect clip) => Commands.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
+
+    public void PopClip() => Commands.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
+
+    private void EnsureTriangleBatch()
+    {
+        if (Commands.Count > 0 && Commands[^1].Kind == DrawCommandKind.Triangles) return;
+        Commands.Add(new DrawCommand { Kind = DrawCommandKind.Triangles, First = Vertices.Count, Count = 0 });
+    }
+
+    public int TriangleCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < Commands.Count; i++)
+                if (Commands[i].Kind == DrawCommandKind.Triangles) n += Commands[i].Count / 3;
+            return n;
+        }
+    }
+
+    /// <summary>All text runs of the frame, for tests that read what is on screen.</summary>
+    public IEnumerable<string> Texts()
+    {
+        for (var i = 0; i < Commands.Count; i++)
+            if (Commands[i].Kind == DrawCommandKind.Text) yield return Commands[i].Text!;
+    }
+}

@@ -1,0 +1,3 @@
+namespace KnifeThrow.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,8 @@
+namespace KnifeThrow.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

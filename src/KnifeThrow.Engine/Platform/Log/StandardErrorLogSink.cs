@@ -1,0 +1,42 @@
+namespace KnifeThrow.Engine;
+
+/// <summary>Writes <c>[info] msg</c>, <c>[warn] msg</c> or <c>[error] msg</c> lines to standard error.</summary>
+public sealed class StandardErrorLogSink : ILogSink
+{
+    private readonly TextWriter? _writer;
+
+    /// <summary>Writes to whatever <see cref="Console.Error"/> is at the time of each line.</summary>
+    public StandardErrorLogSink()
+    {
+    }
+
+    /// <summary>Writes to <paramref name="writer"/> instead of standard error.</summary>
+    public StandardErrorLogSink(TextWriter writer)
+    {
+        _writer = writer ?? throw new ArgumentNullException(nameof(writer));
+    }
+
+    public static string Format(LogLevel level, string message) => Prefix(level) + message;
+
+    public void Write(LogLevel level, string message)
+    {
+        try
+        {
+            (_writer ?? Console.Error).WriteLine(Format(level, message));
+        }
+        catch (IOException)
+        {
+            // A closed or broken stderr must never take the game down with it.
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => "[info] ",
+    };
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// The on-disk shape: <c>{ "format": 1, "values": { "key": { "int": 3 }, "k2": { "float": 0.5 }, "k3": { "string": "x" } } }</c>.
+/// Each value names its type so a key read back has the type it was written with. Floats use the
+/// shortest round-trip form; non-finite ones are written as the strings "NaN", "Infinity", "-Infinity".
+/// </summary>
+internal static class PreferenceFileFormat
+{
+    public const int Version = 1;
+
+    private const string FormatName = "format";
+    private const string ValuesName = "values";
+    private const string IntName = "int";
+    private const string FloatName = "float";
+    private const string StringName = "string";
+
+    public static byte[] Serialize(Dictionary<string, PreferenceValue> values)
+    {
+        var keys = new string[values.Count];
+        values.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber(FormatName, Version);
+            writer.WriteStartObject(ValuesName);
+            foreach (string key in keys)
+            {
+                PreferenceValue v = values[key];
+                writer.WriteStartObject(key);
+                switch (v.Kind)
+                {
+                    case PreferenceKind.Int:
+                        writer.WriteNumber(IntName, v.Int);
+                        break;
+                    case PreferenceKind.Float when float.IsFinite(v.Float):
+                        writer.WriteNumber(FloatName, v.Float);
+                        break;
+                    case PreferenceKind.Float:
+                        writer.WriteString(FloatName, v.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString(StringName, v.Text);
+                        break;
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Reads <paramref name="json"/> into <paramref name="into"/>. Returns false with a reason when the
+    /// file as a whole is unusable; entries of the wrong shape are skipped and listed in <paramref name="badKeys"/>.
+    /// </summary>
+    public static bool TryParse(
+        byte[] json,
+        Dictionary<string, PreferenceValue> into,
+        List<string> badKeys,
+        out string reason)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            reason = "not valid JSON (" + e.Message + ")";
+            return false;
+        }
+
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = "the top level is not an object";
+                return false;
+            }
+
+            if (root.TryGetProperty(FormatName, out JsonElement format)
+                && !(format.ValueKind == JsonValueKind.Number && format.TryGetInt32(out int f) && f == Version))
+            {
+                reason = "unknown format " + format.GetRawText();
+                return false;
+            }
+
+            if (!root.TryGetProperty(ValuesName, out JsonElement values) || values.ValueKind != JsonValueKind.Object)
+            {
+                reason = "no \"values\" object";
+                return false;
+            }
+
+            foreach (JsonProperty entry in values.EnumerateObject())
+            {
+                if (TryReadValue(entry.Value, out PreferenceValue v))
+                {
+                    into[entry.Name] = v;
+                }
+                else
+                {
+                    into.Remove(entry.Name);
+                    badKeys.Add(entry.Name);
+                }
+            }
+        }
+
+        reason = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadValue(JsonElement element, out PreferenceValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        JsonElement.ObjectEnumerator props = element.EnumerateObject();
+        if (!props.MoveNext())
+        {
+            return false;
+        }
+
+        JsonProperty only = props.Current;
+        if (props.MoveNext())
+        {
+            return false;
+        }
+
+        JsonElement v = only.Value;
+        switch (only.Name)
+        {
+            case IntName when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                value = PreferenceValue.Of(i);
+                return true;
+            case FloatName when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float x) && float.IsFinite(x):
+                value = PreferenceValue.Of(x);
+                return true;
+            case FloatName when v.ValueKind == JsonValueKind.String && TryParseNonFinite(v.GetString(), out float y):
+                value = PreferenceValue.Of(y);
+                return true;
+            case StringName when v.ValueKind == JsonValueKind.String:
+                value = PreferenceValue.Of(v.GetString() ?? string.Empty);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool TryParseNonFinite(string? text, out float value)
+    {
+        switch (text)
+        {
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                value = 0f;
+                return false;
+        }
+    }
+}

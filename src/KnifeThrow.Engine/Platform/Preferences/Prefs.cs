@@ -1,0 +1,36 @@
+namespace KnifeThrow.Engine;
+
+/// <summary>Process-wide preferences; <see cref="Store"/> defaults to a <see cref="MemoryPreferenceStore"/>.</summary>
+public static class Prefs
+{
+    private static IPreferenceStore _store = new MemoryPreferenceStore();
+
+    public static IPreferenceStore Store
+    {
+        get => _store;
+        set => _store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => _store.SetInt(key, value);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => _store.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => _store.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => _store.SetString(key, value);
+
+    public static bool HasKey(string key) => _store.HasKey(key);
+
+    public static void DeleteKey(string key) => _store.DeleteKey(key);
+
+    public static void DeleteAll() => _store.DeleteAll();
+
+    /// <summary>Nothing to do: stores write through on every change. Kept for callers that save explicitly.</summary>
+    public static void Save()
+    {
+    }
+}
