@@ -5,7 +5,7 @@ namespace KnifeThrow.Engine;
 /// static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>...), which read
 /// <see cref="Current"/>, the most recently created or stepped runtime.
 /// One frame runs: input, native messages, UI events, Start/Update, coroutines and delayed calls, tweens,
-/// physics at fixed steps with contact callbacks, LateUpdate, end-of-frame coroutines, deferred destroys,
+/// physics at fixed steps with contact callbacks, LateUpdate, particles, end-of-frame coroutines, deferred destroys,
 /// the screen swap, then the draw list.
 /// </summary>
 public sealed partial class Runtime
@@ -102,6 +102,7 @@ public sealed partial class Runtime
         Tweens.Update(t.deltaTime, t.unscaledDeltaTime);
         Physics.Step(t.deltaTime);
         LateUpdateBehaviours();
+        UpdateParticles(t.deltaTime);
         Scheduler.RunEndOfFrame();
         ProcessDelayedDestroys();
         FlushDestroys();

@@ -129,6 +129,41 @@ public sealed class DrawList
         });
     }
 
+    /// <summary>
+    /// Appends <paramref name="sprite"/>'s triangles mapped by <paramref name="spriteToCanvas"/> (sprite units to
+    /// canvas units) with every vertex colour multiplied by <paramref name="tint"/>. Triangles come out
+    /// counter-clockwise as seen on screen whatever mirroring the matrix holds, so a host that culls back faces
+    /// keeps them all.
+    /// </summary>
+    public void AddSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint)
+    {
+        if (!sprite.isVisible || tint.a <= 0f) return;
+        var pos = sprite.PositionArray;
+        var m = spriteToCanvas;
+        // Sprite triangles wind counter-clockwise with y up; the canvas y axis points down, so a matrix
+        // that does not mirror would turn them clockwise on screen.
+        var swap = m.M11 * m.M22 - m.M12 * m.M21 > 0;
+        EnsureTriangleBatch();
+        Vertices.EnsureCapacity(Vertices.Count + pos.Length);
+        var white = tint == Color.white;
+        var packed = sprite.PackedColors;
+        var colors = sprite.ColorArray;
+        for (var i = 0; i < pos.Length; i += 3)
+        {
+            var b = swap ? i + 2 : i + 1;
+            var c = swap ? i + 1 : i + 2;
+            AddVertex(pos[i], white ? packed[i] : DrawVertex.Pack(colors[i] * tint), m);
+            AddVertex(pos[b], white ? packed[b] : DrawVertex.Pack(colors[b] * tint), m);
+            AddVertex(pos[c], white ? packed[c] : DrawVertex.Pack(colors[c] * tint), m);
+        }
+        var last = Commands[^1];
+        last.Count += pos.Length;
+        Commands[^1] = last;
+    }
+
+    private void AddVertex(Vector2 p, uint rgba, in Matrix3x2 m) =>
+        Vertices.Add(new DrawVertex { Position = Vector2.Transform(p, m), Rgba = rgba });
+
     public void PushClip(Rect clip) => Commands.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
 
     public void PopClip() => Commands.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });

@@ -1,0 +1,150 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// A shape on an object. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or a parent;
+/// with none, it gets a static body of its own that follows its transform. The transform's scale applies
+/// to the shape; changing the size, offset or scale rebuilds it before the next step. A trigger reports
+/// <see cref="Behaviour.OnTriggerEnter2D"/> and never pushes anything.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private static int s_nextId;
+
+    private bool _enabled = true;
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private float _friction = 0.4f;
+    private float _bounciness;
+    private PhysicsBody? _ownStatic;
+
+    internal readonly int id = ++s_nextId;
+    internal PhysicsBody? host;
+    internal Fixture? fixture;
+    internal Matrix3x2 builtRelative;
+    internal bool shapeDirty = true;
+
+    /// <summary>A disabled collider has no shape in the world and reports nothing.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
+            enabledCalled = value;
+            if (value) InternalEnable();
+            else InternalDisable();
+        }
+    }
+
+    internal override bool SelfEnabled => _enabled;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; shapeDirty = true; } }
+    }
+
+    /// <summary>Where the shape's centre sits in the object's local space (before scale).</summary>
+    public Vector2 offset
+    {
+        get => _offset;
+        set { if (_offset != value) { _offset = value; shapeDirty = true; } }
+    }
+
+    /// <summary>Surface friction (0 slides freely); a turning kinematic body drags what touches it by this.</summary>
+    public float friction
+    {
+        get => _friction;
+        set { if (_friction != value) { _friction = MathF.Max(0f, value); shapeDirty = true; } }
+    }
+
+    /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
+    public float bounciness
+    {
+        get => _bounciness;
+        set { if (_bounciness != value) { _bounciness = MathF.Max(0f, value); shapeDirty = true; } }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Rigidbody2D? attachedRigidbody => fixture != null ? host?.Rigidbody : FindRigidbody();
+
+    /// <summary>The world-space axis-aligned box around the shape as the transform places it now.</summary>
+    public Rect bounds
+    {
+        get
+        {
+            ComputeWorldBounds(transform.LocalToWorld, out var min, out var max);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
+    // ---------------------------------------------------------------- engine side
+
+    internal override void InternalEnable() => gameObject.Runtime.Physics.AddCollider(this);
+    internal override void InternalDisable() => gameObject.Runtime.Physics.RemoveCollider(this);
+    internal override void InternalDestroy() => gameObject.Runtime.Physics.RemoveCollider(this);
+
+    /// <summary>Builds the Aether shape in the host body's frame; <paramref name="toBody"/> maps local points there.</summary>
+    internal abstract Shape CreateShape(Matrix3x2 toBody);
+
+    internal abstract void ComputeWorldBounds(Matrix3x2 localToWorld, out Vector2 min, out Vector2 max);
+
+    /// <summary>True while contacts involving this collider may still be reported.</summary>
+    internal bool CanReport
+    {
+        get
+        {
+            if (!_enabled || IsDestroyed || fixture == null) return false;
+            var go = gameObject;
+            return !go.IsDestroyPending && go.activeInHierarchy;
+        }
+    }
+
+    internal PhysicsBody OwnStaticBody => _ownStatic ??= new PhysicsBody(this, null, BodyType.Static);
+    internal PhysicsBody? OwnStaticBodyIfAny => _ownStatic;
+
+    /// <summary>The nearest body in use on this object or a parent.</summary>
+    internal Rigidbody2D? FindRigidbody()
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D rb && !rb.IsDestroyed && rb.InWorld) return rb;
+        }
+        return null;
+    }
+
+    internal void Rebuild(PhysicsBody newHost, Matrix3x2 toBody)
+    {
+        Unbind();
+        var f = newHost.Body.CreateFixture(CreateShape(toBody));
+        f.IsSensor = _isTrigger;
+        f.Friction = _friction;
+        f.Restitution = _bounciness;
+        f.Tag = this;
+        fixture = f;
+        host = newHost;
+        builtRelative = toBody;
+        shapeDirty = false;
+    }
+
+    /// <summary>Takes the shape out of its body (the body must still be in the world); returns the body it left.</summary>
+    internal Rigidbody2D? Unbind()
+    {
+        var f = fixture;
+        if (f == null) return null;
+        var left = host?.Rigidbody;
+        fixture = null;
+        host = null;
+        var body = f.Body;
+        if (body?.World != null) body.Remove(f);
+        return left;
+    }
+}

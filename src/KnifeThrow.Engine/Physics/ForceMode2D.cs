@@ -1,0 +1,8 @@
+namespace KnifeThrow.Engine;
+
+/// <summary>A force acts over the next physics step; an impulse changes the velocity at once.</summary>
+public enum ForceMode2D
+{
+    Force = 0,
+    Impulse = 1,
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// An Aether body mirroring one transform: a <see cref="Rigidbody2D"/>'s, or the static body of a collider
+/// that has none. The transform is the truth between steps: when something else moved it (game code, a
+/// tween, a turning parent) the body is teleported there; when the simulation moved the body, its pose is
+/// written back. Both sides remember what they last agreed on, so neither rounds the other's values.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private Vector2 _seenPosition;
+    private float _seenDegrees;
+    private AVector2 _bodyPosition;
+    private float _bodyRotation;
+
+    private readonly Component _owner;
+
+    /// <param name="owner">The component whose object's transform the body mirrors (read lazily: components are built before they are attached).</param>
+    public PhysicsBody(Component owner, Rigidbody2D? rigidbody, BodyType type)
+    {
+        _owner = owner;
+        Rigidbody = rigidbody;
+        Body = new Body { BodyType = type, Tag = this };
+    }
+
+    public Body Body { get; }
+    public Transform Transform => _owner.transform;
+    public Rigidbody2D? Rigidbody { get; }
+    public bool InWorld => Body.World != null;
+
+    /// <summary>The pose both sides agreed on at the last sync (world units, degrees).</summary>
+    public Vector2 Position => _seenPosition;
+    public float Degrees => _seenDegrees;
+
+    public void AddTo(World world)
+    {
+        if (Body.World != null) return;
+        world.Add(Body);
+        Teleport();
+    }
+
+    public void RemoveFrom(World world)
+    {
+        if (Body.World != world) return;
+        world.Remove(Body);
+    }
+
+    /// <summary>Teleports the body if its transform moved since the last sync.</summary>
+    public void PullFromTransform()
+    {
+        PhysicsConvert.WorldPose(Transform, out var p, out var deg);
+        if (p == _seenPosition && deg == _seenDegrees) return;
+        Teleport(p, deg);
+    }
+
+    /// <summary>Writes the body's pose into the transform if the simulation moved it.</summary>
+    public void PushToTransform()
+    {
+        var bp = Body.Position;
+        var br = Body.Rotation;
+        if (bp == _bodyPosition && br == _bodyRotation) return;
+        var t = Transform;
+        var old = t.position;
+        t.position = new Vector3(bp.X, bp.Y, old.Z);
+        if (br != _bodyRotation)
+        {
+            var e = t.eulerAngles;
+            t.eulerAngles = new Vector3(e.X, e.Y, PhysicsConvert.ToDegrees(br));
+        }
+        PhysicsConvert.WorldPose(t, out _seenPosition, out _seenDegrees);
+        _bodyPosition = bp;
+        _bodyRotation = br;
+    }
+
+    public void Teleport()
+    {
+        PhysicsConvert.WorldPose(Transform, out var p, out var deg);
+        Teleport(p, deg);
+    }
+
+    private void Teleport(Vector2 p, float deg)
+    {
+        _seenPosition = p;
+        _seenDegrees = deg;
+        if (Body.World == null) return;
+        Body.SetTransform(PhysicsConvert.ToAether(p), PhysicsConvert.ToRadians(deg));
+        // A moved body must not stay asleep where it was put.
+        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+        _bodyPosition = Body.Position;
+        _bodyRotation = Body.Rotation;
+    }
+}

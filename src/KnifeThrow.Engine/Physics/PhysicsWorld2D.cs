@@ -1,0 +1,363 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// The runtime's 2D physics on Aether.Physics2D. Each frame it runs fixed 1/60 s steps from an accumulator
+/// (at most <see cref="MaxStepsPerFrame"/>; a longer stall is dropped rather than caught up). Each step:
+/// bodies moved by their transforms are teleported, colliders are (re)built, the world steps, moved bodies
+/// write their pose back, then the touches that began are reported to behaviours, with the world unlocked,
+/// so handlers may change anything.
+/// Contacts: Aether makes none between two non-dynamic bodies (kinematic or static), so a stuck knife and
+/// an apple on the same turning target never report each other; every pair with a dynamic body does.
+/// A pair enters once per touch: it enters again only after it has been seen apart at the end of a step.
+/// </summary>
+public sealed partial class PhysicsWorld2D
+{
+    public const float FixedStep = 1f / 60f;
+    public const int MaxStepsPerFrame = 4;
+    private const int MaxSubSteps = 8;
+
+    // Aether clamps every body to Settings.MaxTranslation (a compile-time 2 units) per step, i.e. 120 units/s
+    // at 60 Hz, silently cutting its velocity; faster bodies get sub-steps instead.
+    private const float SubStepTranslation = Settings.MaxTranslation * 0.9f;
+    private const float SubStepRotation = Settings.MaxRotation * 0.9f;
+
+    private readonly Runtime _runtime;
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Rigidbody2D> _rigidbodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<ContactRecord> _begun = new();
+    private List<ContactRecord> _pending = new();
+    private List<ContactRecord> _dispatching = new();
+    private HashSet<long> _active = new();
+    private HashSet<long> _touching = new();
+    private readonly HashSet<long> _entered = new();
+    private readonly List<Behaviour> _receivers = new();
+    private double _accumulator;
+
+    internal PhysicsWorld2D(Runtime runtime)
+    {
+        _runtime = runtime;
+        _world = new World(new AVector2(0f, -9.81f));
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>World units per second squared; (0, -9.81) unless changed.</summary>
+    public Vector2 gravity
+    {
+        get => PhysicsConvert.ToEngine(_world.Gravity);
+        set => _world.Gravity = PhysicsConvert.ToAether(value);
+    }
+
+    /// <summary>Fixed steps run since the runtime started.</summary>
+    public long FixedStepCount { get; private set; }
+
+    internal int BodyCount => _bodies.Count;
+
+    internal void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        _accumulator += deltaTime;
+        const double step = FixedStep;
+        var steps = 0;
+        while (_accumulator + 1e-9 >= step)
+        {
+            if (steps == MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            _accumulator -= step;
+            steps++;
+            FixedUpdate();
+        }
+        if (_accumulator < 0) _accumulator = 0;
+    }
+
+    /// <summary>Brings bodies and shapes up to date with the scene, for queries between steps.</summary>
+    internal void SyncScene()
+    {
+        PullFromTransforms();
+        BindColliders();
+    }
+
+    private void FixedUpdate()
+    {
+        SyncScene();
+        for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].BeginMove(FixedStep);
+        var subSteps = SubStepCount();
+        var h = FixedStep / subSteps;
+        var g = gravity;
+        for (var s = 0; s < subSteps; s++)
+        {
+            for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].ApplyStepForces(g);
+            _world.Step(h);
+        }
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            rb.EndMove();
+            rb.ClearStepForces();
+        }
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PushToTransform();
+        // Children of bodies just written back (a knife stuck in a target turned by its velocity) follow now.
+        PullFromTransforms();
+        CollectEnters();
+        FixedStepCount++;
+        Dispatch();
+    }
+
+    private int SubStepCount()
+    {
+        var n = 1;
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            if (rb.bodyType == RigidbodyType2D.Static) continue;
+            rb.Speeds(out var linear, out var angular);
+            var need = Math.Max(
+                (int)MathF.Ceiling(linear * FixedStep / SubStepTranslation),
+                (int)MathF.Ceiling(angular * FixedStep / SubStepRotation));
+            if (need > n) n = need;
+        }
+        return Math.Clamp(n, 1, MaxSubSteps);
+    }
+
+    private void PullFromTransforms()
+    {
+        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullFromTransform();
+    }
+
+    private void BindColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var rb = c.FindRigidbody();
+            PhysicsBody host;
+            if (rb != null)
+            {
+                host = rb.Proxy;
+            }
+            else
+            {
+                host = c.OwnStaticBody;
+                if (!host.InWorld) AttachBody(host);
+            }
+
+            Matrix3x2.Invert(PhysicsConvert.PoseMatrix(host.Position, host.Degrees), out var worldToBody);
+            var toBody = c.transform.LocalToWorld * worldToBody;
+            if (c.fixture == null || c.host != host || c.shapeDirty || !Near(toBody, c.builtRelative))
+            {
+                var oldRb = c.host?.Rigidbody;
+                c.Rebuild(host, toBody);
+                oldRb?.ApplyMass();
+                if (rb != oldRb) rb?.ApplyMass();
+            }
+
+            var own = c.OwnStaticBodyIfAny;
+            if (rb != null && own != null && own.InWorld) DetachBody(own);
+        }
+    }
+
+    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M21, b.M21) && Near(a.M22, b.M22)
+        && Near(a.M31, b.M31) && Near(a.M32, b.M32);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-4f * (1f + MathF.Abs(a));
+
+    // ---------------------------------------------------------------- registration
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.InWorld) return;
+        AttachBody(rb.Proxy);
+        _rigidbodies.Add(rb);
+        rb.ApplyMass();
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        if (!rb.InWorld) return;
+        // Shapes leave first: Aether can only remove a fixture from a body that is still in the world.
+        for (var i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].host == rb.Proxy) _colliders[i].Unbind();
+        DetachBody(rb.Proxy);
+        _rigidbodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        c.shapeDirty = true;
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        _colliders.Remove(c);
+        // Aether recomputes the body's mass from the shapes left; ours must stay.
+        c.Unbind()?.ApplyMass();
+        var own = c.OwnStaticBodyIfAny;
+        if (own != null && own.InWorld) DetachBody(own);
+    }
+
+    private void AttachBody(PhysicsBody body)
+    {
+        body.AddTo(_world);
+        _bodies.Add(body);
+    }
+
+    private void DetachBody(PhysicsBody body)
+    {
+        body.RemoveFrom(_world);
+        _bodies.Remove(body);
+    }
+
+    // ---------------------------------------------------------------- contacts
+
+    // Runs inside the locked step: record only.
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
+        var rec = new ContactRecord { A = a, B = b };
+        var count = Math.Min(contact.Manifold.PointCount, 2);
+        if (count > 0)
+        {
+            contact.GetWorldManifold(out var normal, out var points);
+            var p0 = points[0];
+            rec.Normal = PhysicsConvert.ToEngine(normal);
+            rec.Point0 = PhysicsConvert.ToEngine(p0);
+            if (count > 1) rec.Point1 = PhysicsConvert.ToEngine(points[1]);
+            rec.PointCount = count;
+            rec.RelativeVelocity = PhysicsConvert.ToEngine(
+                fa.Body.GetLinearVelocityFromWorldPoint(p0) - fb.Body.GetLinearVelocityFromWorldPoint(p0));
+        }
+        else
+        {
+            rec.RelativeVelocity = PhysicsConvert.ToEngine(fa.Body.LinearVelocity - fb.Body.LinearVelocity);
+        }
+        _begun.Add(rec);
+        return true;
+    }
+
+    /// <summary>Keeps the touches that began this step and were not already touching at the end of the last.</summary>
+    private void CollectEnters()
+    {
+        _touching.Clear();
+        var head = _world.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
+        {
+            if (!c.IsTouching) continue;
+            if (c.FixtureA?.Tag is Collider2D a && c.FixtureB?.Tag is Collider2D b)
+                _touching.Add(ContactRecord.PairKey(a, b));
+        }
+
+        _entered.Clear();
+        for (var i = 0; i < _begun.Count; i++)
+        {
+            var rec = _begun[i];
+            var key = ContactRecord.PairKey(rec.A, rec.B);
+            if (_active.Contains(key) || !_entered.Add(key)) continue;
+            _pending.Add(rec);
+        }
+        _begun.Clear();
+        (_active, _touching) = (_touching, _active);
+    }
+
+    private void Dispatch()
+    {
+        if (_pending.Count == 0) return;
+        (_pending, _dispatching) = (_dispatching, _pending);
+        try
+        {
+            for (var i = 0; i < _dispatching.Count; i++)
+            {
+                var r = _dispatching[i];
+                // Checked per touch: a handler that disables or destroys a collider silences its later touches.
+                if (!r.A.CanReport || !r.B.CanReport) continue;
+                if (r.A.isTrigger || r.B.isTrigger)
+                {
+                    SendTrigger(r.A, r.B);
+                    SendTrigger(r.B, r.A);
+                }
+                else
+                {
+                    SendCollision(r.A, r.B, in r, flip: false);
+                    SendCollision(r.B, r.A, in r, flip: true);
+                }
+            }
+        }
+        finally
+        {
+            _dispatching.Clear();
+        }
+    }
+
+    private void SendTrigger(Collider2D self, Collider2D other)
+    {
+        CollectReceivers(self);
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (b.isActiveAndEnabled) Deliver(b, null, other);
+        }
+        _receivers.Clear();
+    }
+
+    private void SendCollision(Collider2D self, Collider2D other, in ContactRecord r, bool flip)
+    {
+        CollectReceivers(self);
+        if (_receivers.Count == 0) return;
+        // Aether's normal points from A to B; each side gets the one pointing at itself.
+        var normal = flip ? r.Normal : -r.Normal;
+        var collision = new Collision2D(other, self, flip ? -r.RelativeVelocity : r.RelativeVelocity, r.PointCount,
+            new ContactPoint2D(r.Point0, normal), new ContactPoint2D(r.Point1, normal));
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (b.isActiveAndEnabled) Deliver(b, collision, other);
+        }
+        _receivers.Clear();
+    }
+
+    /// <summary>Behaviours on the collider's object, and on its body's object when that is a parent.</summary>
+    private void CollectReceivers(Collider2D self)
+    {
+        _receivers.Clear();
+        var go = self.gameObject;
+        go.GetComponents(_receivers);
+        var rb = self.host?.Rigidbody;
+        if (rb != null && !rb.IsDestroyed && rb.gameObject != go) rb.gameObject.GetComponents(_receivers);
+    }
+
+    private void Deliver(Behaviour b, Collision2D? collision, Collider2D other)
+    {
+        if (_runtime.Options.ThrowOnException)
+        {
+            Invoke(b, collision, other);
+            return;
+        }
+        try
+        {
+            Invoke(b, collision, other);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"{b.GetType().Name} on '{b.name}': {ex}");
+        }
+    }
+
+    private static void Invoke(Behaviour b, Collision2D? collision, Collider2D other)
+    {
+        if (collision != null) b.OnCollisionEnter2D(collision);
+        else b.OnTriggerEnter2D(other);
+    }
+}

@@ -1,0 +1,106 @@
+namespace KnifeThrow.Engine;
+
+/// <summary>
+/// Advances every top-level tween once per frame (the runtime calls <see cref="Update"/> after
+/// coroutines and before physics). Tweens created during an update wait for the next one; killed ones
+/// are dropped by compaction at the end, so callbacks may create and kill tweens freely.
+/// </summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _tweens = new(64);
+
+    /// <summary>Top-level tweens still alive (sequenced tweens are counted by their sequence).</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive && _tweens[i].parent == null) n++;
+            return n;
+        }
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    public void Update(float deltaTime, float unscaledDeltaTime)
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || t.parent != null) continue;
+            if (t.IsOwnerDestroyed)
+            {
+                t.KillCore(silent: true);
+                continue;
+            }
+            try
+            {
+                t.Advance(t.ignoreTimeScale ? unscaledDeltaTime : deltaTime);
+            }
+            catch (Exception ex) when (!ShouldThrow)
+            {
+                // One faulty setter or callback must not stall every other tween.
+                t.KillCore(silent: true);
+                Debug.LogError($"{t} was killed after an error: {ex}");
+            }
+        }
+        Compact();
+    }
+
+    private static bool ShouldThrow => Runtime.HasCurrent && Runtime.Current.Options.ThrowOnException;
+
+    private void Compact()
+    {
+        var write = 0;
+        var total = _tweens.Count;
+        for (var read = 0; read < total; read++)
+        {
+            var t = _tweens[read];
+            if (t.IsActive && t.parent == null) _tweens[write++] = t;
+        }
+        if (write < total) _tweens.RemoveRange(write, total - write);
+    }
+
+    /// <summary>
+    /// Kills every top-level tween whose target is <paramref name="target"/> (tweens inside sequences
+    /// go with their sequence); with <paramref name="complete"/> each first jumps to its end.
+    /// Returns how many were killed.
+    /// </summary>
+    public int KillTweens(object? target, bool complete = false)
+    {
+        if (target == null) return 0;
+        var killed = 0;
+        // Count is re-read: completing may create tweens, which may share the target.
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (!t.IsActive || t.parent != null || !ReferenceEquals(t.target, target)) continue;
+            t.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    public bool IsTweening(object? target)
+    {
+        if (target == null) return false;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.parent == null && ReferenceEquals(t.target, target)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Kills every tween, firing OnKill (and OnComplete first with <paramref name="complete"/>).</summary>
+    public void KillAll(bool complete = false)
+    {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive && t.parent == null) t.Kill(complete);
+        }
+    }
+}
