@@ -31,6 +31,7 @@ public sealed partial class Runtime
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Go, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _scratchRoots = new();
+    private readonly Action _processUi;
     private int _constructDepth;
     private bool _behavioursDirty;
 
@@ -73,6 +74,7 @@ public sealed partial class Runtime
         Tweens = new TweenManager();
         Physics = new PhysicsWorld2D(this);
         Ui = new UiEventSystem(this);
+        _processUi = Ui.ProcessFrame;
         ConfigurePlatform(Options);
     }
 
@@ -96,7 +98,7 @@ public sealed partial class Runtime
 
         Input.BeginFrame();
         NativeMessages.Deliver(this);
-        Guard(Ui.ProcessFrame);
+        Guard(_processUi);
         UpdateBehaviours();
         Scheduler.RunFrame();
         Tweens.Update(t.deltaTime, t.unscaledDeltaTime);

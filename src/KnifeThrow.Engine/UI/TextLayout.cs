@@ -1,0 +1,295 @@
+namespace KnifeThrow.Engine;
+
+/// <summary>One same-style piece of a laid-out line.</summary>
+internal readonly record struct TextRun(string Text, float X, float Y, bool HasColor, Color Color, bool Bold);
+
+/// <summary>
+/// A <see cref="Text"/>'s parsed and wrapped lines. Run positions are from the rect's top-left corner,
+/// x right and y down. Rebuilt only when an input changes, so drawing a static label allocates nothing.
+/// </summary>
+internal sealed class TextLayout
+{
+    private readonly record struct Style(bool HasColor, Color Color, bool Bold);
+
+    private readonly List<TextRun> _runs = new();
+    private readonly List<Style> _styles = new();
+    private readonly List<int> _lineStarts = new();
+    private readonly List<int> _lineEnds = new();
+    private char[] _chars = [];
+    private int[] _charStyles = [];
+    private int _length;
+
+    // Inputs of the last build.
+    private string? _text;
+    private bool _rich, _bold, _built, _parsed;
+    private float _fontSize, _lineSpacing, _width, _height;
+    private HorizontalWrapMode _wrap;
+    private VerticalWrapMode _vwrap;
+    private TextAnchor _anchor;
+    private ITextMeasurer? _measurer;
+
+    public IReadOnlyList<TextRun> Runs => _runs;
+    public float PreferredWidth { get; private set; }
+    public float PreferredHeight { get; private set; }
+    public float LineHeight { get; private set; }
+    public string PlainText { get; private set; } = string.Empty;
+    public int LineCount { get; private set; }
+
+    /// <summary>Where a caret after the last character goes: x from the rect's left, y of that line's top.</summary>
+    public float CaretX { get; private set; }
+    public float CaretY { get; private set; }
+
+    /// <summary>Times the layout was rebuilt (tests check the cache holds).</summary>
+    public int BuildCount { get; private set; }
+
+    public void Update(Text t, float width, float height, ITextMeasurer measurer)
+    {
+        var text = t.text;
+        var textSame = string.Equals(text, _text, StringComparison.Ordinal);
+        if (_built && textSame && _rich == t.supportRichText && _bold == t.bold && _fontSize == t.fontSize
+            && _lineSpacing == t.lineSpacing && _width == width && _height == height && _wrap == t.horizontalOverflow
+            && _vwrap == t.verticalOverflow && _anchor == t.alignment && ReferenceEquals(_measurer, measurer))
+            return;
+        if (!textSame || !_parsed || _rich != t.supportRichText)
+        {
+            _text = text;
+            _rich = t.supportRichText;
+            Parse(text, _rich);
+            _parsed = true;
+        }
+        _bold = t.bold;
+        _fontSize = t.fontSize;
+        _lineSpacing = t.lineSpacing;
+        _width = width;
+        _height = height;
+        _wrap = t.horizontalOverflow;
+        _vwrap = t.verticalOverflow;
+        _anchor = t.alignment;
+        _measurer = measurer;
+        _built = true;
+        Build();
+    }
+
+    // ------------------------------------------------------------------ rich text
+
+    private void Parse(string text, bool rich)
+    {
+        _styles.Clear();
+        _styles.Add(new Style(false, default, false));
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[text.Length];
+            _charStyles = new int[text.Length];
+        }
+        _length = 0;
+        var colors = new List<Color>();
+        var boldDepth = 0;
+        var style = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (rich && ch == '<')
+            {
+                var close = text.IndexOf('>', i + 1);
+                if (close > i && ApplyTag(text.AsSpan(i + 1, close - i - 1), colors, ref boldDepth))
+                {
+                    style = StyleFor(colors, boldDepth);
+                    i = close;
+                    continue;
+                }
+            }
+            if (ch == '\r') continue;
+            _chars[_length] = ch;
+            _charStyles[_length] = style;
+            _length++;
+        }
+        PlainText = new string(_chars, 0, _length);
+    }
+
+    private static bool ApplyTag(ReadOnlySpan<char> tag, List<Color> colors, ref int boldDepth)
+    {
+        tag = tag.Trim();
+        if (tag.Equals("b", StringComparison.OrdinalIgnoreCase)) { boldDepth++; return true; }
+        if (tag.Equals("/b", StringComparison.OrdinalIgnoreCase)) { if (boldDepth > 0) boldDepth--; return true; }
+        // Italics cannot be drawn by the host; the tags are dropped rather than shown.
+        if (tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase)) return true;
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+            return true;
+        }
+        if (tag.Length > 6 && tag[..6].Equals("color=", StringComparison.OrdinalIgnoreCase))
+        {
+            var value = tag[6..].Trim().Trim('"').Trim('\'');
+            if (!Color.TryParseHtml(value.ToString(), out var c)) return false;
+            colors.Add(c);
+            return true;
+        }
+        return false;
+    }
+
+    private int StyleFor(List<Color> colors, int boldDepth)
+    {
+        var s = new Style(colors.Count > 0, colors.Count > 0 ? colors[^1] : default, boldDepth > 0);
+        var i = _styles.IndexOf(s);
+        if (i >= 0) return i;
+        _styles.Add(s);
+        return _styles.Count - 1;
+    }
+
+    // ------------------------------------------------------------------ lines
+
+    private float Width(int start, int end)
+    {
+        var w = 0f;
+        var i = start;
+        while (i < end)
+        {
+            var s = _charStyles[i];
+            var j = i + 1;
+            while (j < end && _charStyles[j] == s) j++;
+            w += _measurer!.Measure(_chars.AsSpan(i, j - i), _fontSize, _bold || _styles[s].Bold);
+            i = j;
+        }
+        return w;
+    }
+
+    private int TrimEnd(int start, int end)
+    {
+        while (end > start && _chars[end - 1] == ' ') end--;
+        return end;
+    }
+
+    private void BreakLines()
+    {
+        _lineStarts.Clear();
+        _lineEnds.Clear();
+        var wrap = _wrap == HorizontalWrapMode.Wrap && _width > 0;
+        var p = 0;
+        while (p <= _length)
+        {
+            var nl = Array.IndexOf(_chars, '\n', p, _length - p);
+            var pe = nl < 0 ? _length : nl;
+            if (!wrap) AddLine(p, pe);
+            else WrapParagraph(p, pe);
+            if (nl < 0) break;
+            p = nl + 1;
+        }
+    }
+
+    private void WrapParagraph(int start, int end)
+    {
+        var lineStart = start;
+        var lastSpace = -1;
+        var i = lineStart;
+        while (i < end)
+        {
+            if (_chars[i] == ' ')
+            {
+                lastSpace = i;
+                i++;
+                continue;
+            }
+            if (i > lineStart && Width(lineStart, i + 1) > _width + 0.01f)
+            {
+                if (lastSpace >= lineStart && TrimEnd(lineStart, lastSpace) > lineStart)
+                {
+                    AddLine(lineStart, lastSpace);
+                    lineStart = lastSpace + 1;
+                }
+                else
+                {
+                    // One word wider than the rect: break it between letters.
+                    AddLine(lineStart, i);
+                    lineStart = i;
+                }
+                while (lineStart < end && _chars[lineStart] == ' ') lineStart++;
+                lastSpace = -1;
+                i = Math.Max(i, lineStart);
+                continue;
+            }
+            i++;
+        }
+        AddLine(lineStart, end);
+    }
+
+    private void AddLine(int start, int end)
+    {
+        _lineStarts.Add(start);
+        _lineEnds.Add(end);
+    }
+
+    private void Build()
+    {
+        BuildCount++;
+        _runs.Clear();
+        LineHeight = _measurer!.LineHeight(_fontSize) * _lineSpacing;
+
+        // Preferred width ignores wrapping: the widest paragraph.
+        var pw = 0f;
+        var p = 0;
+        while (p <= _length)
+        {
+            var nl = Array.IndexOf(_chars, '\n', p, _length - p);
+            var pe = nl < 0 ? _length : nl;
+            pw = MathF.Max(pw, Width(p, TrimEnd(p, pe)));
+            if (nl < 0) break;
+            p = nl + 1;
+        }
+        PreferredWidth = pw;
+
+        BreakLines();
+        var total = _lineStarts.Count;
+        PreferredHeight = _length == 0 ? 0f : total * LineHeight;
+        var visible = total;
+        if (_vwrap == VerticalWrapMode.Truncate && LineHeight > 0)
+            visible = Math.Min(total, (int)MathF.Floor(_height / LineHeight + 0.001f));
+        LineCount = visible;
+
+        var h = visible * LineHeight;
+        var row = (int)_anchor / 3;
+        var col = (int)_anchor % 3;
+        var top = row switch { 0 => 0f, 1 => (_height - h) / 2f, _ => _height - h };
+        CaretX = Align(col, 0f);
+        CaretY = top;
+        for (var l = 0; l < visible; l++)
+        {
+            var ls = _lineStarts[l];
+            var le = TrimEnd(ls, _lineEnds[l]);
+            var x0 = Align(col, Width(ls, le));
+            var y = top + l * LineHeight;
+            var i = ls;
+            while (i < le)
+            {
+                var s = _charStyles[i];
+                var j = i + 1;
+                while (j < le && _charStyles[j] == s) j++;
+                if (!IsBlank(i, j))
+                {
+                    var st = _styles[s];
+                    _runs.Add(new TextRun(new string(_chars, i, j - i), x0 + Width(ls, i), y, st.HasColor, st.Color, _bold || st.Bold));
+                }
+                i = j;
+            }
+            if (l == visible - 1)
+            {
+                CaretX = x0 + Width(ls, _lineEnds[l]);
+                CaretY = y;
+            }
+        }
+    }
+
+    private float Align(int col, float lineWidth) => col switch
+    {
+        0 => 0f,
+        1 => (_width - lineWidth) / 2f,
+        _ => _width - lineWidth,
+    };
+
+    private bool IsBlank(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+            if (!char.IsWhiteSpace(_chars[i])) return false;
+        return true;
+    }
+}
