@@ -92,8 +92,8 @@ public sealed partial class Runtime
         var t = Time;
         t.unscaledDeltaTime = deltaTime;
         t.deltaTime = deltaTime * t.timeScale;
-        t.unscaledTime += deltaTime;
-        t.time += t.deltaTime;
+        t.unscaledTimeExact += deltaTime;
+        t.timeExact += t.deltaTime;
         t.frameCount++;
 
         Input.BeginFrame();
@@ -124,6 +124,7 @@ public sealed partial class Runtime
 
     public void BuildDrawList() => DrawListBuilder.Build(this, DrawList);
 
+    // Direct calls rather than through Call: this loop runs for every behaviour every frame.
     private void UpdateBehaviours()
     {
         var count = _behaviours.Count;
@@ -133,10 +134,24 @@ public sealed partial class Runtime
             if (!b.isActiveAndEnabled) continue;
             if (!b.started)
             {
-                Call(b, static x => x.RunStart());
+                try
+                {
+                    b.RunStart();
+                }
+                catch (Exception ex) when (!Options.ThrowOnException)
+                {
+                    LogBehaviourError(b, ex);
+                }
                 if (!b.isActiveAndEnabled) continue;
             }
-            Call(b, static x => x.RunUpdate());
+            try
+            {
+                b.RunUpdate();
+            }
+            catch (Exception ex) when (!Options.ThrowOnException)
+            {
+                LogBehaviourError(b, ex);
+            }
         }
     }
 
@@ -146,26 +161,19 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.started && b.isActiveAndEnabled) Call(b, static x => x.RunLateUpdate());
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try
+            {
+                b.RunLateUpdate();
+            }
+            catch (Exception ex) when (!Options.ThrowOnException)
+            {
+                LogBehaviourError(b, ex);
+            }
         }
     }
 
-    private void Call(Behaviour b, Action<Behaviour> action)
-    {
-        if (Options.ThrowOnException)
-        {
-            action(b);
-            return;
-        }
-        try
-        {
-            action(b);
-        }
-        catch (Exception ex)
-        {
-            Debug.LogError($"{b.GetType().Name} on '{b.name}': {ex}");
-        }
-    }
+    private static void LogBehaviourError(Behaviour b, Exception ex) => Debug.LogError($"{b.GetType().Name} on '{b.name}': {ex}");
 
     /// <summary>Runs engine-side work under the same error policy as game code.</summary>
     internal void Guard(Action action)
@@ -343,7 +351,7 @@ public sealed partial class Runtime
         }
         if (delay > 0f)
         {
-            _delayedDestroys.Add((go, Time.time + delay));
+            _delayedDestroys.Add((go, Time.timeExact + delay));
             return;
         }
         if (go.IsDestroyPending) return;
@@ -360,7 +368,7 @@ public sealed partial class Runtime
     private void ProcessDelayedDestroys()
     {
         if (_delayedDestroys.Count == 0) return;
-        var now = Time.time;
+        var now = Time.timeExact;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (go, at) = _delayedDestroys[i];
@@ -369,7 +377,7 @@ public sealed partial class Runtime
                 _delayedDestroys.RemoveAt(i);
                 continue;
             }
-            if (at > now + 1e-9) continue;
+            if (at > now + 1e-4) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(go);
         }

@@ -8,6 +8,6 @@ public sealed partial class Runtime
         Random.InitState(options.Seed);
         Clock.Source = options.Clock ?? SystemClock.Instance;
         Prefs.Store = options.Preferences ?? new MemoryPreferenceStore();
-        Audio.Backend = options.Audio ?? new NullAudioBackend(() => Time.unscaledTime);
+        Audio.Backend = options.Audio ?? new NullAudioBackend(() => Time.unscaledTimeExact);
     }
 }

@@ -13,6 +13,10 @@ public sealed class Scheduler
     private readonly List<Invocation> _invocations = new();
     private bool _dirty;
 
+    // A wait that ends within a tenth of a millisecond of a frame counts as ended on that frame, so 0.1 s at
+    // 60 frames per second is always six frames, whatever the rounding of the frame times.
+    private const double Tolerance = 1e-4;
+
     internal Scheduler(Runtime runtime) => _runtime = runtime;
 
     public int CoroutineCount => _coroutines.Count;
@@ -92,7 +96,7 @@ public sealed class Scheduler
         {
             owner = owner,
             action = action,
-            at = _runtime.Time.time + Math.Max(0f, delay),
+            at = _runtime.Time.timeExact + Math.Max(0f, delay),
             rate = rate,
         });
     }
@@ -131,12 +135,12 @@ public sealed class Scheduler
             if (Ready(co)) Advance(co);
         }
 
-        var now = _runtime.Time.time;
+        var now = _runtime.Time.timeExact;
         var invCount = _invocations.Count;
         for (var i = 0; i < invCount; i++)
         {
             var inv = _invocations[i];
-            if (inv.done || inv.at > now + 1e-9) continue;
+            if (inv.done || inv.at > now + Tolerance) continue;
             if (inv.rate > 0)
             {
                 inv.at += inv.rate;
@@ -174,8 +178,8 @@ public sealed class Scheduler
         switch (co.wait)
         {
             case Coroutine.WaitKind.NextFrame: return true;
-            case Coroutine.WaitKind.Seconds: return _runtime.Time.time + 1e-9 >= co.resumeAt;
-            case Coroutine.WaitKind.RealSeconds: return _runtime.Time.unscaledTime + 1e-9 >= co.resumeAt;
+            case Coroutine.WaitKind.Seconds: return _runtime.Time.timeExact + Tolerance >= co.resumeAt;
+            case Coroutine.WaitKind.RealSeconds: return _runtime.Time.unscaledTimeExact + Tolerance >= co.resumeAt;
             case Coroutine.WaitKind.Until: return co.condition!();
             case Coroutine.WaitKind.While: return !co.condition!();
             case Coroutine.WaitKind.Child: return co.child!.IsDone;
@@ -214,11 +218,11 @@ public sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     co.wait = Coroutine.WaitKind.Seconds;
-                    co.resumeAt = _runtime.Time.time + w.seconds;
+                    co.resumeAt = _runtime.Time.timeExact + w.seconds;
                     return;
                 case WaitForSecondsRealtime r:
                     co.wait = Coroutine.WaitKind.RealSeconds;
-                    co.resumeAt = _runtime.Time.unscaledTime + r.seconds;
+                    co.resumeAt = _runtime.Time.unscaledTimeExact + r.seconds;
                     return;
                 case WaitUntil u:
                     co.wait = Coroutine.WaitKind.Until;

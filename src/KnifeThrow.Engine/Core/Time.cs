@@ -3,9 +3,12 @@ namespace KnifeThrow.Engine;
 /// <summary>The current runtime's frame clock.</summary>
 public sealed class FrameTime
 {
-    public float time;
+    // Clocks accumulate in double: a float sum of 1/60 s steps drifts by whole frames within minutes.
+    internal double timeExact;
+    internal double unscaledTimeExact;
+    public float time => (float)timeExact;
     public float deltaTime;
-    public float unscaledTime;
+    public float unscaledTime => (float)unscaledTimeExact;
     public float unscaledDeltaTime;
     public float timeScale = 1f;
     public int frameCount;

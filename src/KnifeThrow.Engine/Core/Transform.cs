@@ -63,10 +63,31 @@ public class Transform
         get
         {
             var p = localPosition;
-            return Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                   * Matrix3x2.CreateRotation(_localEuler.Z * Mathf.Deg2Rad)
-                   * Matrix3x2.CreateTranslation(p.X, p.Y);
+            RotationOf(out var c, out var s);
+            // Scale * rotation * translation, composed directly: the same values without two matrix products.
+            var sx = _localScale.X;
+            var sy = _localScale.Y;
+            return new Matrix3x2(sx * c, sx * s, -(sy * s), sy * c, p.X, p.Y);
         }
+    }
+
+    // The rotation's cosine and sine, recomputed only when the angle changes (most frames it does not).
+    private float _rotationAngle;
+    private float _rotationCos = 1f;
+    private float _rotationSin;
+
+    private void RotationOf(out float c, out float s)
+    {
+        var z = _localEuler.Z;
+        if (z != _rotationAngle)
+        {
+            var r = Matrix3x2.CreateRotation(z * Mathf.Deg2Rad);
+            _rotationAngle = z;
+            _rotationCos = r.M11;
+            _rotationSin = r.M12;
+        }
+        c = _rotationCos;
+        s = _rotationSin;
     }
 
     public Matrix3x2 LocalToWorld

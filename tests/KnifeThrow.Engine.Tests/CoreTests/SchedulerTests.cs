@@ -112,9 +112,9 @@ public class SchedulerTests
         owner.InvokeRepeating(() => ticks++, 0f, 0.5f);
         rt.Run(120);
         Assert.Equal(new[] { "child", "parent" }, log);
-        Assert.Equal(4, ticks); // at 0, 0.5, 1.0, 1.5 s (the first call on frame 1)
+        Assert.Equal(5, ticks); // at 0, 0.5, 1.0, 1.5 and 2.0 s (the first call on frame 1, the last on frame 120)
         owner.CancelInvoke();
         rt.Run(60);
-        Assert.Equal(4, ticks);
+        Assert.Equal(5, ticks);
     }
 }

@@ -61,7 +61,8 @@ public class CanvasOrderTests
         var frontImg = Marker(front, Color.white);
         rt.Step(Dt);
 
-        Assert.Equal(new[] { DrawVertex.Pack(Color.white) }, DrawnColours(rt.DrawList));
+        // The backdrop comes first, before the world, whatever its sorting order.
+        Assert.Equal(new[] { DrawVertex.Pack(Color.red), DrawVertex.Pack(Color.white) }, DrawnColours(rt.DrawList));
         var behind = new DrawList();
         CanvasRenderer.EmitBehindWorld(rt, behind);
         Assert.Equal(new[] { DrawVertex.Pack(Color.red) }, DrawnColours(behind));

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+
+namespace KnifeThrow.Desktop;
+
+/// <summary>
+/// The program's flags. Each is one entry of <see cref="Options"/>; add a flag by adding an entry.
+/// Values come as "--flag value" or "--flag=value"; a flag given twice, an unknown flag, a stray
+/// argument or a missing or malformed value is refused with a one-line reason.
+/// </summary>
+public static class CommandLine
+{
+    public const string ProgramName = "KnifeThrow.Desktop";
+
+    private static readonly CommandOption[] Options =
+    {
+        new("--help", null, "show this help and exit", static (o, _) =>
+        {
+            o.ShowHelp = true;
+            return null;
+        }),
+        new("--data-dir", "DIR", "keep preferences in DIR", static (o, v) =>
+        {
+            o.DataDirectory = v;
+            return null;
+        }),
+        new("--seed", "N", "random seed (an integer)", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                return $"--seed expects an integer, not '{v}'";
+            o.Seed = n;
+            return null;
+        }),
+        new("--frames", "N", "run N frames, then exit", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                return $"--frames expects a whole number of at least 1, not '{v}'";
+            o.Frames = n;
+            return null;
+        }),
+        new("--screenshot", "FILE", $"save the last frame as a PNG, then exit (after {CommandLineOptions.DefaultScreenshotFrames} frames unless --frames is given)", static (o, v) =>
+        {
+            if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                return $"--screenshot expects a .png file, not '{v}'";
+            o.ScreenshotPath = v;
+            return null;
+        }),
+        new("--scene", "NAME", $"the first screen (default {CommandLineOptions.DefaultScene})", static (o, v) =>
+        {
+            o.Scene = v;
+            return null;
+        }),
+        new("--ads", "both|native|sdk|none", "which ad providers are available", static (o, v) =>
+        {
+            switch (v)
+            {
+                case "both": o.Ads = AdAvailability.Both; return null;
+                case "native": o.Ads = AdAvailability.Native; return null;
+                case "sdk": o.Ads = AdAvailability.Sdk; return null;
+                case "none": o.Ads = AdAvailability.None; return null;
+                default: return $"--ads expects one of both, native, sdk, none, not '{v}'";
+            }
+        }),
+        new("--ad-seconds", "N", "length of a simulated rewarded video in seconds", static (o, v) =>
+        {
+            if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s)
+                || !float.IsFinite(s) || s <= 0f)
+                return $"--ad-seconds expects a positive number, not '{v}'";
+            o.AdSeconds = s;
+            return null;
+        }),
+    };
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return CommandLineResult.Fail($"unexpected argument '{arg}'");
+
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            var name = eq < 0 ? arg : arg[..eq];
+            var option = Find(name);
+            if (option == null) return CommandLineResult.Fail($"unknown option '{name}'");
+            if (!seen.Add(option.Name)) return CommandLineResult.Fail($"{option.Name} is given more than once");
+
+            string value;
+            if (!option.TakesValue)
+            {
+                if (eq >= 0) return CommandLineResult.Fail($"{option.Name} takes no value");
+                value = string.Empty;
+            }
+            else if (eq >= 0)
+            {
+                value = arg[(eq + 1)..];
+            }
+            else
+            {
+                // A following flag is not a value: "--data-dir --seed 3" lacks the directory.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return CommandLineResult.Fail($"{option.Name} needs a value ({option.ValueName})");
+                value = args[++i];
+            }
+
+            if (option.TakesValue && value.Length == 0)
+                return CommandLineResult.Fail($"{option.Name} needs a value ({option.ValueName})");
+            var error = option.Apply(result, value);
+            if (error != null) return CommandLineResult.Fail(error);
+        }
+        return CommandLineResult.Ok(result);
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder();
+            sb.Append("usage: ").Append(ProgramName).AppendLine(" [options]");
+            sb.AppendLine();
+            var width = 0;
+            foreach (var o in Options) width = Math.Max(width, Label(o).Length);
+            foreach (var o in Options)
+                sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
+            return sb.ToString();
+        }
+    }
+
+    private static string Label(CommandOption o) => o.ValueName == null ? o.Name : o.Name + " " + o.ValueName;
+
+    private static CommandOption? Find(string name)
+    {
+        foreach (var o in Options)
+            if (string.Equals(o.Name, name, StringComparison.Ordinal)) return o;
+        return null;
+    }
+}

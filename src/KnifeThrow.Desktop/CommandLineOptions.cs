@@ -1,0 +1,38 @@
+namespace KnifeThrow.Desktop;
+
+/// <summary>Which ad providers the desktop stand-ins report as available.</summary>
+public enum AdAvailability
+{
+    Both,
+    Native,
+    Sdk,
+    None,
+}
+
+/// <summary>What the command line asked for; unset values keep the game's defaults.</summary>
+public sealed class CommandLineOptions
+{
+    public const string DefaultScene = "HomeScene";
+
+    /// <summary>Frames run before a screenshot is taken when no frame count is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public bool ShowHelp { get; set; }
+    public string? DataDirectory { get; set; }
+    public int? Seed { get; set; }
+
+    /// <summary>Run this many frames, then exit.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>PNG written from the last frame before exiting.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    public string Scene { get; set; } = DefaultScene;
+    public AdAvailability Ads { get; set; } = AdAvailability.Both;
+
+    /// <summary>Length of a simulated rewarded video; null keeps the game's own.</summary>
+    public float? AdSeconds { get; set; }
+
+    /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot is wanted, else unbounded.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
+}

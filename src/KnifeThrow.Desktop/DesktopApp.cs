@@ -1,0 +1,111 @@
+using KnifeThrow.Engine;
+using Raylib_cs;
+
+namespace KnifeThrow.Desktop;
+
+/// <summary>
+/// The window: opens it, loads the fonts and the sound device, creates the game and runs its frames until
+/// the window is closed, the game quits, or the asked number of frames has run.
+/// </summary>
+public static class DesktopApp
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "KnifeThrow";
+
+    /// <summary>Frame length of counted runs (--frames), so they play the same on any machine.</summary>
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    /// <summary>Longest frame fed to the game, so a stall (window dragged, debugger) does not jump time.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Runs the game; returns the process exit code. <paramref name="configure"/> sees the host before the first frame.</summary>
+    public static int Run(CommandLineOptions options, Action<GameHost>? configure = null)
+    {
+        if (!DisplayCheck.CanOpenWindow(out var noDisplay))
+        {
+            Debug.LogError($"Could not open a window: {noDisplay}.");
+            return Program.ExitFailure;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("Could not open a window.");
+            return Program.ExitFailure;
+        }
+
+        FontSet? fonts = null;
+        IAudioBackend? audio = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
+            fonts = FontSet.Load();
+            Debug.Log($"Text: {fonts.Description}.");
+            audio = AudioOutput.Open();
+
+            using var host = GameHost.Create(new GameHostOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = options.DataDirectory,
+                StartScene = options.Scene,
+                Audio = audio,
+                TextMeasurer = fonts,
+            });
+            host.Runtime.UrlOpener = SystemUrlOpener.Open;
+            host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
+            configure?.Invoke(host);
+            return Loop(host, options, fonts, audio);
+        }
+        finally
+        {
+            if (audio != null) AudioOutput.Close(audio);
+            fonts?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio)
+    {
+        var runtime = host.Runtime;
+        var renderer = new DrawListRenderer(new TextRenderer(fonts));
+        var pacing = new FramePacing();
+        var input = new InputPump();
+        var limit = options.FrameLimit;
+        var frames = 0;
+        var exitCode = Program.ExitOk;
+
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            pacing.Apply(runtime.TargetFrameRate, runtime.VSyncCount);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+            var box = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            runtime.WindowWidth = box.WindowWidth;
+            runtime.WindowHeight = box.WindowHeight;
+            input.Poll(runtime.Input, box);
+
+            host.Frame(limit != null ? FixedFrameSeconds : FrameSeconds());
+            AudioOutput.Update(audio);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.DrawList, box);
+            frames++;
+            var last = limit != null && frames >= limit.Value;
+            if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exitCode = Program.ExitFailure;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return exitCode;
+    }
+
+    private static float FrameSeconds()
+    {
+        var dt = Raylib.GetFrameTime();
+        // The first frame has no previous one to measure against.
+        if (!(dt > 0f)) return FixedFrameSeconds;
+        return MathF.Min(dt, MaxFrameSeconds);
+    }
+}

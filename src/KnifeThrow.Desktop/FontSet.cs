@@ -1,0 +1,289 @@
+using KnifeThrow.Engine;
+using Raylib_cs;
+
+namespace KnifeThrow.Desktop;
+
+/// <summary>
+/// The fonts text is drawn and measured with: a regular and a bold TrueType face rasterised large
+/// (mipmapped, so they stay sharp when scaled down), and a wide-coverage fallback face for the characters
+/// they lack. Every character resolves once, at load, to a glyph of some face, its plain ASCII twin, or
+/// '?', so nothing vanishes silently. Without any TrueType font the built-in raylib font is used.
+/// Also the engine's <see cref="ITextMeasurer"/>, so layout matches drawing exactly.
+/// </summary>
+public sealed unsafe class FontSet : ITextMeasurer, IDisposable
+{
+    /// <summary>Pixel height the faces are rasterised at; drawing scales down from it.</summary>
+    public const int RasterSize = 96;
+
+    /// <summary>Line height as a multiple of the font size; the glyphs sit centred in it.</summary>
+    public const float LineSpacing = 1.2f;
+
+    /// <summary>Gap around each glyph in the atlas, in raster pixels.</summary>
+    private const int AtlasPadding = 16;
+
+    private const int Regular = 0;
+    private const int Bold = 1;
+    private const int Unresolved = -1;
+
+    private readonly List<Font> _fonts = new();
+    private readonly List<bool> _owned = new();
+    private readonly List<GlyphQuad> _glyphs = new();
+    private readonly Dictionary<long, int> _quadIds = new();
+    private readonly int[][] _tables = { NewTable(), NewTable() };
+    private GlyphQuad[] _glyphArray = Array.Empty<GlyphQuad>();
+    private int _question;
+
+    private FontSet()
+    {
+    }
+
+    /// <summary>One line naming the faces in use, for the log.</summary>
+    public string Description { get; private set; } = string.Empty;
+
+    public bool UsesBuiltInFont { get; private set; }
+
+    internal Texture2D TextureOf(int font) => _fonts[font].Texture;
+
+    /// <summary>Loads the faces; needs an open window (the atlases are textures).</summary>
+    public static FontSet Load()
+    {
+        var set = new FontSet();
+        set.LoadFaces();
+        return set;
+    }
+
+    private void LoadFaces()
+    {
+        var wanted = Codepoints.Build();
+        var regularPath = FontLocator.Find(FontLocator.RegularNames);
+        Font regular = default;
+        if (regularPath == null || !TryLoad(regularPath, wanted, out regular))
+        {
+            UsesBuiltInFont = true;
+            AddFont(Raylib.GetFontDefault(), owned: false);
+            BuildTables(wanted, boldSlot: Regular, fallbackSlot: Unresolved);
+            Description = "raylib's built-in font (no TrueType font found in the system font folders)";
+            Debug.LogWarning("Text: no TrueType font found (looked for DejaVu Sans, Liberation Sans, Noto Sans, VL Gothic); " +
+                             "using raylib's built-in font, which has no bold and few symbols.");
+            return;
+        }
+
+        AddFont(regular, owned: true);
+        var boldSlot = Regular;
+        var boldPath = FontLocator.Find(FontLocator.BoldNames);
+        if (boldPath != null && TryLoad(boldPath, wanted, out var bold))
+        {
+            boldSlot = AddFont(bold, owned: true);
+        }
+
+        var fallbackSlot = Unresolved;
+        var missing = Missing(wanted, boldSlot);
+        string? fallbackPath = null;
+        if (missing.Length > 0)
+        {
+            fallbackPath = FontLocator.Find(FontLocator.FallbackNames, exclude: regularPath);
+            if (fallbackPath != null && TryLoad(fallbackPath, missing, out var fallback))
+                fallbackSlot = AddFont(fallback, owned: true);
+        }
+
+        BuildTables(wanted, boldSlot, fallbackSlot);
+        Description = Path.GetFileName(regularPath)
+                      + (boldSlot != Regular ? " + " + Path.GetFileName(boldPath) : " (no bold face)")
+                      + (fallbackSlot != Unresolved ? ", fallback " + Path.GetFileName(fallbackPath) : string.Empty);
+    }
+
+    private static int[] NewTable()
+    {
+        var t = new int[char.MaxValue + 1];
+        Array.Fill(t, Unresolved);
+        return t;
+    }
+
+    private int AddFont(Font font, bool owned)
+    {
+        _fonts.Add(font);
+        _owned.Add(owned);
+        return _fonts.Count - 1;
+    }
+
+    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    {
+        font = default;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Text: could not read font '{path}': {ex.Message}");
+            return false;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, RasterSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            Debug.LogWarning($"Text: '{path}' is not a font raylib can read.");
+            return false;
+        }
+
+        // Built here rather than by LoadFontEx for a wider gap between glyphs: the atlas is mipmapped, and
+        // with raylib's 4-pixel gap the smaller levels bleed neighbouring glyphs into faint lines.
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, AtlasPadding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        font = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = AtlasPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            Debug.LogWarning($"Text: could not make a texture for '{path}'.");
+            return false;
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    private int[] Missing(int[] wanted, int boldSlot)
+    {
+        var missing = new List<int>();
+        foreach (var c in wanted)
+            if (IndexOf(Regular, c) < 0 || IndexOf(boldSlot, c) < 0) missing.Add(c);
+        if (missing.Count > 0 && !missing.Contains('?')) missing.Add('?');
+        return missing.ToArray();
+    }
+
+    /// <summary>The glyph index of <paramref name="codepoint"/> in a face, or -1 when the face lacks it.</summary>
+    private int IndexOf(int slot, int codepoint)
+    {
+        if (slot < 0) return -1;
+        var font = _fonts[slot];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Value != codepoint) continue;
+            // raylib keeps an empty, zero-advance entry for a codepoint the file has no glyph for.
+            var g = font.Glyphs[i];
+            return g.AdvanceX > 0 || font.Recs[i].Width > 0 ? i : -1;
+        }
+        return -1;
+    }
+
+    private void BuildTables(int[] wanted, int boldSlot, int fallbackSlot)
+    {
+        _question = Find(Regular, '?') ?? throw new InvalidOperationException("The font has no '?'.");
+        foreach (var c in wanted)
+        {
+            _tables[Regular][c] = Resolve(c, Regular, fallbackSlot) ?? _question;
+            _tables[Bold][c] = Resolve(c, boldSlot, fallbackSlot) ?? _question;
+        }
+        _tables[Regular]['\t'] = _tables[Regular][' '];
+        _tables[Bold]['\t'] = _tables[Bold][' '];
+        _glyphArray = _glyphs.ToArray();
+    }
+
+    private int? Resolve(int c, int styleSlot, int fallbackSlot)
+    {
+        var id = Find(styleSlot, c) ?? Find(Regular, c) ?? Find(fallbackSlot, c);
+        if (id != null) return id;
+        var twin = Codepoints.AsciiTwin(c);
+        return twin != 0 ? Find(styleSlot, twin) ?? Find(Regular, twin) : null;
+    }
+
+    private int? Find(int slot, int c)
+    {
+        var index = IndexOf(slot, c);
+        if (index < 0) return null;
+        var key = ((long)slot << 32) | (uint)index;
+        if (_quadIds.TryGetValue(key, out var id)) return id;
+        _glyphs.Add(MakeQuad(_fonts[slot], slot, index));
+        id = _glyphs.Count - 1;
+        _quadIds[key] = id;
+        return id;
+    }
+
+    private static GlyphQuad MakeQuad(Font font, int slot, int index)
+    {
+        var g = font.Glyphs[index];
+        var r = font.Recs[index];
+        float pad = font.GlyphPadding;
+        float size = font.BaseSize;
+        float tw = font.Texture.Width, th = font.Texture.Height;
+        return new GlyphQuad
+        {
+            Font = slot,
+            U0 = (r.X - pad) / tw,
+            V0 = (r.Y - pad) / th,
+            U1 = (r.X + r.Width + pad) / tw,
+            V1 = (r.Y + r.Height + pad) / th,
+            X = (g.OffsetX - pad) / size,
+            Y = (g.OffsetY - pad) / size,
+            Width = (r.Width + 2 * pad) / size,
+            Height = (r.Height + 2 * pad) / size,
+            Advance = (g.AdvanceX != 0 ? g.AdvanceX : r.Width) / size,
+            Visible = r.Width > 0 && r.Height > 0,
+        };
+    }
+
+    /// <summary>The glyph drawn for <paramref name="c"/>; a character never asked for is drawn as '?' and logged once.</summary>
+    internal ref readonly GlyphQuad Glyph(char c, bool bold)
+    {
+        var table = _tables[bold ? Bold : Regular];
+        var id = table[c];
+        if (id == Unresolved)
+        {
+            Debug.LogWarning($"Text: no glyph for U+{(int)c:X4}; drawing '?'.");
+            _tables[Regular][c] = _question;
+            _tables[Bold][c] = _question;
+            id = _question;
+        }
+        return ref _glyphArray[id];
+    }
+
+    public float Measure(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        float widest = 0, line = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0;
+                continue;
+            }
+            if (IsSkipped(text, i)) continue;
+            line += Glyph(c, bold).Advance;
+        }
+        return MathF.Max(widest, line) * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    /// <summary>Characters that take no room: carriage returns and the second half of a surrogate pair.</summary>
+    internal static bool IsSkipped(ReadOnlySpan<char> text, int i)
+    {
+        var c = text[i];
+        return c == '\r' || (char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(text[i - 1]));
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _fonts.Count; i++)
+            if (_owned[i]) Raylib.UnloadFont(_fonts[i]);
+        _fonts.Clear();
+        _owned.Clear();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text;
+using KnifeThrow.Engine;
+using Raylib_cs;
+
+namespace KnifeThrow.Desktop;
+
+/// <summary>
+/// Feeds the window's input to the engine once a frame: pointer and buttons through the letterbox,
+/// wheel, key changes (held state polled, so each change is one edge), typed characters, and a release
+/// of everything when the window loses focus.
+/// </summary>
+public sealed class InputPump
+{
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    private readonly bool[] _keyHeld = new bool[(int)Key.F12 + 1];
+    private readonly bool[] _keyNow = new bool[(int)Key.F12 + 1];
+    private readonly bool[] _buttonHeld = new bool[3];
+    private readonly StringBuilder _typed = new();
+    private bool _focused = true;
+
+    public void Poll(InputState input, in Letterbox box)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            if (_focused)
+            {
+                input.ReleaseAll();
+                Array.Clear(_keyHeld);
+                Array.Clear(_buttonHeld);
+            }
+            _focused = false;
+            return;
+        }
+        _focused = true;
+
+        var pointer = box.WindowToPointer(Raylib.GetMousePosition());
+        input.SetPointer(pointer);
+        for (var b = 0; b < Buttons.Length; b++)
+        {
+            bool down = Raylib.IsMouseButtonDown(Buttons[b]);
+            if (down == _buttonHeld[b]) continue;
+            _buttonHeld[b] = down;
+            input.SetButton(b, down, pointer);
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+
+        PollKeys(input);
+        PollText(input);
+    }
+
+    private void PollKeys(InputState input)
+    {
+        // A key with two raylib twins (Enter, keypad digits) is held while either is.
+        Array.Clear(_keyNow);
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+            if (Raylib.IsKeyDown(pairs[i].Raylib)) _keyNow[(int)pairs[i].Key] = true;
+        for (var k = 1; k < _keyNow.Length; k++)
+        {
+            if (_keyNow[k] == _keyHeld[k]) continue;
+            _keyHeld[k] = _keyNow[k];
+            input.SetKey((Key)k, _keyNow[k]);
+        }
+
+        // A key pressed and released within one event poll never shows as held, but raylib queues the
+        // press: replay it as a whole keystroke.
+        int code;
+        while ((code = (int)Raylib.GetKeyPressed()) != 0)
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key == Key.None || _keyHeld[(int)key]) continue;
+            input.SetKey(key, true);
+            input.SetKey(key, false);
+        }
+    }
+
+    private void PollText(InputState input)
+    {
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0)
+        {
+            if (c < 0x20 || c == 0x7F || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+            if (c <= 0xFFFF) _typed.Append((char)c);
+            else _typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (_typed.Length == 0) return;
+        input.AddText(_typed.ToString());
+        _typed.Clear();
+    }
+}

@@ -1,0 +1,72 @@
+namespace KnifeThrow;
+
+/// <summary>The test driver: what a player does, by name, and what the screen shows.</summary>
+public sealed partial class GameHost
+{
+    /// <summary>Sets the device's wall clock (a manual clock must have been given in the options).</summary>
+    public ManualClock ManualClock => Options.Clock as ManualClock
+        ?? throw new InvalidOperationException("Create the host with a ManualClock to set the time.");
+
+    /// <summary>The active object at a path ("Canvas/GameOverView/Panel/RestartButton"), or null.</summary>
+    public GameObject? Find(string path)
+    {
+        Runtime.MakeCurrent();
+        return Runtime.Scenes.Find(path);
+    }
+
+    /// <summary>The object at a path; fails loudly when it is not there.</summary>
+    public GameObject Get(string path) => Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
+
+    /// <summary>Clicks a named widget as a pointer would (what covers it gets the click), then runs one frame.</summary>
+    public bool Click(string path)
+    {
+        var target = Get(path);
+        var reached = UiEventSystem.Click(target);
+        Step();
+        return reached;
+    }
+
+    /// <summary>Presses and releases a key, then runs one frame.</summary>
+    public void Press(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Runtime.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Types text into whatever has focus, then runs one frame.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.AddText(text);
+        Step();
+    }
+
+    /// <summary>The text of the label at a path.</summary>
+    public string Label(string path) =>
+        Get(path).GetComponent<Text>()?.text ?? throw new InvalidOperationException($"'{path}' has no label.");
+
+    /// <summary>Loads a screen now, between frames.</summary>
+    public void LoadScene(string name)
+    {
+        Runtime.MakeCurrent();
+        Runtime.Scenes.LoadSceneImmediate(name);
+    }
+
+    /// <summary>Runs frames until the condition holds or the time runs out; returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, float maxSeconds = 10f)
+    {
+        var frames = (int)(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Log lines written since the host started.</summary>
+    public IReadOnlyList<LogEntry> LogLines => Log.Entries;
+
+    /// <summary>Detaches the host's log sink (tests dispose hosts).</summary>
+    public void Dispose() => Debug.RemoveSink(Log);
+}

@@ -1,0 +1,13 @@
+namespace KnifeThrow.Common;
+
+/// <summary>The persistent general controller; for now it only holds the apple label.</summary>
+public sealed class GeneralFunction : Behaviour
+{
+    public static GeneralFunction? intance;
+    public Text? appleLbl;
+
+    protected override void Awake()
+    {
+        if (intance == null || intance.IsDestroyed) intance = this;
+    }
+}

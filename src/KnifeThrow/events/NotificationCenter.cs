@@ -1,0 +1,140 @@
+using System.Buffers;
+
+namespace KnifeThrow.Events;
+
+/// <summary>The callback type of the notification center.</summary>
+public delegate void NotificationDelegate(NotificationMessage message);
+
+/// <summary>What a subscriber receives: the posted name and its two payloads. One instance per post.</summary>
+public sealed class NotificationMessage
+{
+    public readonly string message;
+    public readonly object? objectInfo;
+    public readonly object? objectMsg;
+
+    public NotificationMessage(string message, object? objectInfo, object? objectMsg)
+    {
+        this.message = message;
+        this.objectInfo = objectInfo;
+        this.objectMsg = objectMsg;
+    }
+}
+
+/// <summary>Names the system posts and listens to.</summary>
+public static class NotificationKey
+{
+    public const string ViewRewardAd = "ViewRewardAd";
+    public const string ActivityMoneyModle = "ActivityMoneyModle";
+    public const string UpdateMoneyText = "UpdateMoneyText";
+    public const string AdLimit = "AdLimit";
+}
+
+/// <summary>
+/// The process-wide publish/subscribe hub: one callback per (name, target), targets compared by identity,
+/// callbacks called in registration order (a replaced callback keeps its place) before Post returns.
+/// </summary>
+public sealed class NotificationCenter
+{
+    internal const string MissingNameWarning = "移除操作：没有这个通知";
+
+    private static NotificationCenter? _default;
+
+    /// <summary>The one instance, created on first use.</summary>
+    public static NotificationCenter Default => _default ??= new NotificationCenter();
+
+    private sealed class Entry
+    {
+        public required object Target;
+        public required NotificationDelegate Action;
+        public bool Removed;
+    }
+
+    // A name's table is created by its first registration and never dropped, so "never had a subscriber"
+    // (warns) stays distinct from "all subscribers left" (silent).
+    private readonly Dictionary<string, List<Entry>> _dic = new(StringComparer.Ordinal);
+
+    public void Register(string name, object target, NotificationDelegate action)
+    {
+        ArgumentNullException.ThrowIfNull(name, nameof(name));
+        ArgumentNullException.ThrowIfNull(target, nameof(target));
+        AddValue(name, target, action);
+    }
+
+    internal void AddValue(string key1, object key2, NotificationDelegate val)
+    {
+        if (!_dic.TryGetValue(key1, out var table))
+        {
+            _dic[key1] = new List<Entry> { new() { Target = key2, Action = val } };
+            return;
+        }
+        var i = IndexOf(table, key2);
+        if (i >= 0)
+        {
+            // Swap in a new entry so a post already walking the old one is not affected.
+            table[i].Removed = true;
+            table[i] = new Entry { Target = key2, Action = val };
+        }
+        else
+        {
+            table.Add(new Entry { Target = key2, Action = val });
+        }
+    }
+
+    public void RemoveRegister(string name, object target)
+    {
+        if (!_dic.TryGetValue(name, out var table))
+        {
+            Debug.LogWarning(MissingNameWarning);
+            return;
+        }
+        var i = IndexOf(table, target);
+        if (i < 0) return;
+        table[i].Removed = true;
+        table.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// Delivers to every subscriber of <paramref name="name"/>. Delivery walks a snapshot, so callbacks may
+    /// subscribe or unsubscribe while it runs: a subscriber removed during the post is not called after its
+    /// removal, one added during the post first hears the next post.
+    /// </summary>
+    public void Post(string name, object? obj = null, object? objMsg = null)
+    {
+        if (!_dic.TryGetValue(name, out var table))
+        {
+            Debug.LogWarning(MissingNameWarning);
+            return;
+        }
+        if (table.Count == 0) return;
+        var msg = new NotificationMessage(name, obj, objMsg);
+        var count = table.Count;
+        var snapshot = ArrayPool<Entry>.Shared.Rent(count);
+        try
+        {
+            table.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
+            {
+                var e = snapshot[i];
+                if (!e.Removed) e.Action(msg);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Entry>.Shared.Return(snapshot);
+        }
+    }
+
+    /// <summary>Subscribers under a name, or -1 when the name never had a table (for tests and diagnostics).</summary>
+    public int SubscriberCount(string name) => _dic.TryGetValue(name, out var t) ? t.Count : -1;
+
+    private static int IndexOf(List<Entry> table, object target)
+    {
+        for (var i = 0; i < table.Count; i++)
+            if (ReferenceEquals(table[i].Target, target)) return i;
+        return -1;
+    }
+
+    /// <summary>Forgets every subscription; only for test isolation, the game never resets the center.</summary>
+    internal static void ResetForTests() => _default = null;
+}

@@ -1,0 +1,374 @@
+using System.Collections;
+using System.Globalization;
+using KnifeThrow.Ads;
+using KnifeThrow.Economy;
+using KnifeThrow.Events;
+using KnifeThrow.Home;
+using KnifeThrow.Platform;
+using KnifeThrow.Shop;
+
+namespace KnifeThrow.Game;
+
+/// <summary>
+/// Runs the knife game on the game screen: builds each stage's target, feeds knives to the launch position,
+/// throws on a tap, advances stages with their boss banners, and ends or continues a lost run.
+/// </summary>
+public sealed class GamePlayManager : Behaviour
+{
+    public static GamePlayManager? instance;
+
+    // Settings, set by the game screen.
+    public List<Prefab> circleTemplates = new();
+    public List<Bosses> BossTemplates = new();
+    public Transform circleSpawnPoint = null!;
+    public float circleWidthByScreen = 0.5f;
+    public Prefab knifeTemplate = null!;
+    public Transform KnifeSpawnPoint = null!;
+    public float knifeHeightByScreen = 0.1f;
+    public Prefab AppleTemplate = null!;
+    public Text? lblScore;
+    public Text lblStage = null!;
+    public List<Image> stageIcons = new();
+    public Color stageIconActiveColor = Color.white;
+    public Color stageIconNormalColor = Color.gray;
+    public GameObject bossFightStart = null!;
+    public GameObject bossFightEnd = null!;
+    public List<AudioClip> bossFightStartSounds = new();
+    public List<AudioClip> bossFightEndSounds = new();
+    public GameObject adsShowView = null!;
+    public Image adTimerImage = null!;
+    public Text adSocreLbl = null!;
+    public GameObject gameOverView = null!;
+    public Text gameOverSocreLbl = null!;
+    public Text gameOverStageLbl = null!;
+    public GameObject newBestScore = null!;
+    public bool isDebug;
+    public int cLevel = 1;
+
+    // Run state.
+    public Circle? currentCircle;
+    public Knife? currentKnife;
+    public string currentBossName = "";
+    private int _totalSpawnKnife;
+    private bool _isViewAd;
+    private Coroutine? currentShowingAdsPopup;
+    private bool usedAdContinue;
+    private bool _continueOffered;
+
+    public int totalSpawnKnife
+    {
+        get => _totalSpawnKnife;
+        set => _totalSpawnKnife = value;
+    }
+
+    /// <summary>True while a rewarded video this controller asked for is pending.</summary>
+    public bool IsWaitingForVideo => _isViewAd;
+
+    /// <summary>Whether the player asked for a continue in this run.</summary>
+    public bool UsedAdContinue => usedAdContinue;
+
+    protected override void Awake()
+    {
+        Application.targetFrameRate = 60;
+        Application.vSyncCount = 0;
+        if (instance == null || instance.IsDestroyed) instance = this;
+        NotificationCenter.Default.Register(NotificationKey.ViewRewardAd, this, OnViewRewardAd);
+    }
+
+    protected override void Start() => startGame();
+
+    protected override void Update()
+    {
+        // The desktop's throw key; a click anywhere on the play area reaches the throw button.
+        if (Input.GetKeyDown(Key.Space)) KnifeShootBtnClick();
+    }
+
+    protected override void OnDestroy()
+    {
+        NotificationCenter.Default.RemoveRegister(NotificationKey.ViewRewardAd, this);
+        if (instance == this) instance = null;
+    }
+
+    public void startGame()
+    {
+        GameManager.score = 0;
+        GameManager.Stage = 1;
+        GameManager.isGameOver = false;
+        usedAdContinue = false;
+        _continueOffered = false;
+        if (isDebug) GameManager.Stage = cLevel;
+        setupGame();
+    }
+
+    public void setupGame()
+    {
+        spawnCircle();
+        KnifeCounter.intance?.SetUpCounter(currentCircle!.totalKnife);
+        totalSpawnKnife = 0;
+        StartCoroutine(GenerateKnife());
+    }
+
+    /// <summary>The normal template a stage uses: s − 1 up to stage 50, then a random one from 11 to count − 2.</summary>
+    public int NormalTemplateIndex(int stage)
+    {
+        if (stage <= 50) return Math.Clamp(stage - 1, 0, circleTemplates.Count - 1);
+        return Random.Range(11, Math.Max(12, circleTemplates.Count - 1));
+    }
+
+    public static bool IsBossStage(int stage) => stage % 5 == 0;
+
+    private void spawnCircle()
+    {
+        var s = GameManager.Stage;
+        Prefab template;
+        if (!IsBossStage(s))
+        {
+            template = circleTemplates[NormalTemplateIndex(s)];
+        }
+        else
+        {
+            var boss = BossTemplates[Random.Range(0, BossTemplates.Count)];
+            template = boss.BossTemplate;
+            currentBossName = "Boss : " + boss.Bossname;
+            UpdateLable();
+        }
+        var go = Instantiate(template, circleSpawnPoint);
+        go.transform.position = circleSpawnPoint.position;
+        go.transform.localEulerAngles = Vector3.Zero;
+        go.transform.localScale = Vector3.One;
+        var circle = go.GetComponent<Circle>()!;
+        var w = circle.spriteRenderer.bounds.width;
+        var a = w > 0 ? GameManager.ScreenWidth * circleWidthByScreen / w : 1f;
+        go.transform.localScale = new Vector3(0.2f, 0.2f, 0.2f);
+        go.transform.DOScale(a, 0.3f).SetEase(Ease.OutBounce);
+        currentCircle = circle;
+    }
+
+    public void UpdateLable()
+    {
+        var s = GameManager.Stage;
+        var n = stageIcons.Count;
+        if (lblScore != null) lblScore.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
+        if (!IsBossStage(s))
+        {
+            lblStage.text = "STAGE " + s.ToString(CultureInfo.InvariantCulture);
+            for (var i = 0; i < n; i++)
+            {
+                stageIcons[i].gameObject.SetActive(true);
+                stageIcons[i].color = i < s % n ? stageIconActiveColor : stageIconNormalColor;
+            }
+            lblStage.color = stageIconNormalColor;
+        }
+        else
+        {
+            for (var i = 0; i < n - 1; i++) stageIcons[i].gameObject.SetActive(false);
+            if (n > 0) stageIcons[n - 1].color = stageIconActiveColor;
+            lblStage.color = stageIconActiveColor;
+            lblStage.text = currentBossName;
+        }
+    }
+
+    private IEnumerator GenerateKnife()
+    {
+        yield return new WaitUntil(() => KnifeSpawnPoint.childCount == 0);
+        if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) yield break;
+        totalSpawnKnife += 1;
+        var template = GameManager.selectedKnifeTemplate ?? knifeTemplate;
+        var go = Instantiate(template, KnifeSpawnPoint);
+        go.transform.position = KnifeSpawnPoint.position - new Vector3(0, 2, 0);
+        go.transform.localEulerAngles = Vector3.Zero;
+        go.transform.localScale = Vector3.One;
+        var knife = go.GetComponent<Knife>()!;
+        var h = knife.sprite?.bounds.height ?? 0f;
+        var scale = h > 0 ? GameManager.ScreenHeight * knifeHeightByScreen / h : 1f;
+        go.transform.localScale = new Vector3(scale, scale, scale);
+        go.transform.DOLocalMoveY(0f, 0.1f);
+        go.name = "Knife" + totalSpawnKnife.ToString(CultureInfo.InvariantCulture);
+        currentKnife = knife;
+    }
+
+    public void KnifeShootBtnClick()
+    {
+        var knife = currentKnife;
+        if (knife == null || knife.IsDestroyed || knife.isFire || GameManager.isGameOver) return;
+        KnifeCounter.intance?.SetHitedKnife(totalSpawnKnife);
+        knife.ThrowKnife();
+        StartCoroutine(GenerateKnife());
+    }
+
+    public void NextLevel()
+    {
+        Debug.Log("Next Level");
+        if (currentCircle != null && !currentCircle.IsDestroyed) currentCircle.destroyMeAndAllKnives();
+        var s = GameManager.Stage;
+        GameManager.Stage = s + 1;
+        if (!IsBossStage(s) && !IsBossStage(s + 1))
+        {
+            M_Manager.Instance?.GetGo(M_ComponentName.M_GetPaypalReward);
+            Invoke(setupGame, 0.3f);
+        }
+        else if (!IsBossStage(s))
+        {
+            StartCoroutine(OnBossFightStart());
+        }
+        else
+        {
+            StartCoroutine(OnBossFightEnd());
+        }
+    }
+
+    private IEnumerator OnBossFightStart() => Banner(bossFightStart, bossFightStartSounds);
+
+    private IEnumerator OnBossFightEnd() => Banner(bossFightEnd, bossFightEndSounds);
+
+    private IEnumerator Banner(GameObject banner, List<AudioClip> clips)
+    {
+        banner.SetActive(true);
+        // The list's last clip is kept out of the draw, except that a list of one plays its only clip.
+        if (clips.Count > 0) SoundManager.instance?.PlaySingle(clips[clips.Count == 1 ? 0 : Random.Range(0, clips.Count - 1)], 1f);
+        yield return new WaitForSeconds(2f);
+        banner.SetActive(false);
+        setupGame();
+    }
+
+    public void GameOver()
+    {
+        GameManager.isGameOver = true;
+        // A lost run gets one continue offer; a second loss goes straight to the game-over view.
+        if (!_continueOffered)
+        {
+            _continueOffered = true;
+            currentShowingAdsPopup = StartCoroutine(showAdPopup());
+            return;
+        }
+        showGameOverPopup();
+    }
+
+    private void showGameOverPopup()
+    {
+        gameOverView.SetActive(true);
+        gameOverSocreLbl.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
+        gameOverStageLbl.text = "Stage " + GameManager.Stage.ToString(CultureInfo.InvariantCulture);
+        if (GameManager.score >= GameManager.HighScore)
+        {
+            GameManager.HighScore = GameManager.score;
+            newBestScore.SetActive(true);
+        }
+        else
+        {
+            newBestScore.SetActive(false);
+        }
+        AdsManager.PlayInterstitial();
+    }
+
+    /// <summary>The continue offer: about 10 s to choose before it declines by itself.</summary>
+    private IEnumerator showAdPopup()
+    {
+        adsShowView.SetActive(true);
+        adSocreLbl.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
+        SoundManager.instance?.PlayTimerSound();
+        adTimerImage.fillAmount = 1f;
+        var wait = new WaitForSeconds(0.1f);
+        while (adTimerImage.fillAmount > 0f)
+        {
+            yield return wait;
+            var left = adTimerImage.fillAmount - 0.01f;
+            adTimerImage.fillAmount = left < 0.001f ? 0f : left; // no float crumb keeps the offer open
+        }
+        SoundManager.instance?.StopTimerSound();
+        CancleAdsShow();
+    }
+
+    public void OnShowAds()
+    {
+        if (_isViewAd) return;
+        _isViewAd = true;
+        usedAdContinue = true;
+        StopCountdown();
+        AdsManager.PlayRewardVideoAd();
+        SoundManager.instance?.StopTimerSound();
+        SoundManager.instance?.PlaybtnSfx();
+    }
+
+    private void StopCountdown()
+    {
+        if (currentShowingAdsPopup != null) StopCoroutine(currentShowingAdsPopup);
+        currentShowingAdsPopup = null;
+    }
+
+    private void OnViewRewardAd(NotificationMessage msg)
+    {
+        var watched = msg.objectInfo is true;
+        if (_isViewAd)
+        {
+            if (watched)
+            {
+                AdShowSucessfully();
+            }
+            else
+            {
+                // The offer view is closed so the game-over view is not left underneath it.
+                adsShowView.SetActive(false);
+                showGameOverPopup();
+            }
+        }
+        _isViewAd = false;
+    }
+
+    private void AdShowSucessfully()
+    {
+        adsShowView.SetActive(false);
+        totalSpawnKnife -= 1;
+        GameManager.isGameOver = false;
+        Debug.Log($"Continue: {currentCircle?.hitedKnife.Count ?? 0} knives stuck, {totalSpawnKnife} handed out");
+        KnifeCounter.intance?.SetHitedKnife(totalSpawnKnife);
+        if (KnifeSpawnPoint.childCount == 0) StartCoroutine(GenerateKnife());
+    }
+
+    public void CancleAdsShow()
+    {
+        SoundManager.instance?.StopTimerSound();
+        SoundManager.instance?.PlaybtnSfx();
+        StopCountdown();
+        adsShowView.SetActive(false);
+        showGameOverPopup();
+    }
+
+    public void RestartGame()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        SceneManager.LoadScene("GameScene");
+    }
+
+    public void BackToHome()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        SceneManager.LoadScene("HomeScene");
+    }
+
+    public void OpenShop()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        KnifeShop.intance?.showShop();
+    }
+
+    public void SettingClick()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        SettingUI.intance?.showUI();
+    }
+
+    public void ShareClick()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        StartCoroutine(CROneStepSharing());
+    }
+
+    public void FBClick() => ShareClick();
+
+    private static IEnumerator CROneStepSharing()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        ShareSheet.Share("screenshot", "", "");
+    }
+}

@@ -1,0 +1,108 @@
+using KnifeThrow.Economy;
+using KnifeThrow.Home;
+
+namespace KnifeThrow.Game;
+
+/// <summary>
+/// A knife: waits kinematic at the launch position, flies up when thrown, then either sticks into the wood
+/// or, on touching a thrown-and-stuck knife, bounces off and ends the run.
+/// </summary>
+public sealed class Knife : Behaviour
+{
+    public const string KnifeTag = "Knife";
+
+    public float speed = 1f;
+    public bool isFire;
+    public bool isHitted;
+    public AudioClip? knifeHitsfx;
+    public AudioClip? ThrowKnifeSfx;
+
+    private Rigidbody2D? _rb;
+    private readonly List<BoxCollider2D> _colliders = new(2);
+
+    public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
+
+    public SpriteRenderer? sprite => GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+
+    protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
+
+    private List<BoxCollider2D> Colliders
+    {
+        get
+        {
+            if (_colliders.Count == 0) gameObject.GetComponentsInChildren(_colliders, includeInactive: true);
+            return _colliders;
+        }
+    }
+
+    /// <summary>Switches both box colliders on or off.</summary>
+    public void SetColliders(bool on)
+    {
+        var list = Colliders;
+        for (var i = 0; i < list.Count; i++) list[i].enabled = on;
+    }
+
+    public void ThrowKnife()
+    {
+        if (isFire || GameManager.isGameOver) return;
+        isFire = true;
+        transform.DOKill();
+        SetColliders(true);
+        rb.bodyType = RigidbodyType2D.Dynamic;
+        rb.AddForce(new Vector2(0, speed), ForceMode2D.Impulse);
+        SoundManager.instance?.PlaySingle(ThrowKnifeSfx, 1f);
+    }
+
+    public override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var other = collision.gameObject;
+        if (other.CompareTag(KnifeTag) && !isHitted && isFire && !GameManager.isGameOver
+            && other.GetComponent<Knife>() is { isFire: true })
+        {
+            HitKnife();
+            return;
+        }
+        if (other.CompareTag(Circle.WoodTag) && !isHitted && !GameManager.isGameOver)
+        {
+            other.GetComponent<Circle>()?.OnKnifeHit(this);
+            RewardEffect.Show(M_ResourcesType.Coin, static () => M_Resources.ChangeResources(M_ResourcesType.Coin, Random.Range(10, 40)));
+        }
+    }
+
+    private void HitKnife()
+    {
+        isHitted = true;
+        GameManager.isGameOver = true;
+        SetColliders(false);
+        SoundManager.instance?.PlaySingle(knifeHitsfx, 1f);
+        SoundManager.instance?.playVibrate();
+        rb.freezeRotation = false;
+        rb.velocity = Vector2.Zero;
+        rb.angularVelocity = Random.Range(20f, 50f) * 25f;
+        rb.AddForce(new Vector2(Random.Range(-5f, 5f), -30f), ForceMode2D.Impulse);
+        DestroyMe();
+        Invoke(gameOver, 0.5f);
+    }
+
+    public void gameOver()
+    {
+        var gpm = GamePlayManager.instance;
+        if (gpm != null && !gpm.IsDestroyed) gpm.GameOver();
+    }
+
+    /// <summary>Fades the knife out over 2 s, then removes it.</summary>
+    public void DestroyMe()
+    {
+        var sr = sprite;
+        if (sr == null)
+        {
+            Destroy(gameObject, 2f);
+            return;
+        }
+        var go = gameObject;
+        Tween.To(() => sr.color.a, a => sr.color = sr.color.WithAlpha(a), 0f, 2f)
+            .SetTarget(sr)
+            .SetLink(go)
+            .OnComplete(() => Destroy(go));
+    }
+}

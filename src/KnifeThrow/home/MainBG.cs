@@ -1,0 +1,66 @@
+namespace KnifeThrow.Home;
+
+/// <summary>One entry of the background's colour list.</summary>
+public readonly record struct ColorBG(int id, Color colorData);
+
+/// <summary>
+/// The background kept across screens. A colour change grows a disc of the new colour over the screen
+/// and then takes its colour.
+/// </summary>
+public sealed class MainBG : Behaviour
+{
+    public static MainBG? intance;
+
+    public List<ColorBG> _colorArray = new();
+    public Image mainBg = null!;
+    public Image round = null!;
+    public Transform roundScale = null!;
+
+    protected override void Awake()
+    {
+        if (intance != null && !intance.IsDestroyed && intance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        intance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Start() => roundScale.gameObject.SetActive(false);
+
+    protected override void OnDestroy()
+    {
+        if (intance == this) intance = null;
+    }
+
+    public void SetRandmBG()
+    {
+        // A list without a second colour could never yield a different one; keep the background then.
+        var current = round.color;
+        var any = false;
+        for (var i = 0; i < _colorArray.Count; i++)
+            if (!SameColor(_colorArray[i].colorData, current)) any = true;
+        if (!any) return;
+
+        Color next;
+        do next = _colorArray[Random.Range(0, _colorArray.Count)].colorData;
+        while (SameColor(next, current));
+
+        round.color = next;
+        roundScale.gameObject.SetActive(true);
+        roundScale.DOKill();
+        roundScale.DOScale(20f, 1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            roundScale.gameObject.SetActive(false);
+            roundScale.localScale = Vector3.One;
+            mainBg.color = round.color;
+        });
+    }
+
+    private static bool SameColor(Color a, Color b)
+    {
+        var d = a - b;
+        return d.r * d.r + d.g * d.g + d.b * d.b + d.a * d.a < 1e-10f;
+    }
+}

@@ -1,0 +1,23 @@
+using KnifeThrow.Ads;
+
+namespace KnifeThrow.Home;
+
+/// <summary>The home screen's menu; for now it starts the game.</summary>
+public sealed class MainMenu : Behaviour
+{
+    public static MainMenu? intance;
+
+    protected override void Awake() => intance = this;
+
+    protected override void OnDestroy()
+    {
+        if (intance == this) intance = null;
+    }
+
+    public void OnPlayClick()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        SceneManager.LoadScene("GameScene");
+        AdsManager.PlayInterstitial();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using KnifeThrow.Game;
+
+namespace KnifeThrow.Screens;
+
+/// <summary>Shows the seconds left of the continue offer inside its timer ring.</summary>
+internal sealed class CountdownLabel : Behaviour
+{
+    public Image ring = null!;
+    public Text label = null!;
+
+    protected override void Update()
+    {
+        var seconds = (int)MathF.Ceiling(ring.fillAmount * 10f - 0.001f);
+        label.text = Math.Max(0, seconds).ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>Pops a banner or view in when it is shown.</summary>
+internal sealed class PopIn : Behaviour
+{
+    public float from = 0.6f;
+    public float duration = 0.35f;
+
+    protected override void OnEnable()
+    {
+        transform.DOKill();
+        transform.localScale = new Vector3(from, from, 1);
+        transform.DOScale(1f, duration).SetEase(Ease.OutBack);
+    }
+}
+
+/// <summary>Shows the stored best score whenever the game-over view opens.</summary>
+internal sealed class BestScoreLabel : Behaviour
+{
+    public Text label = null!;
+
+    // The view opens before the new best is stored, so read it each frame rather than once.
+    protected override void Update() =>
+        label.text = "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,41 @@
+using KnifeThrow.Content;
+using KnifeThrow.Home;
+
+namespace KnifeThrow.Screens;
+
+/// <summary>The objects kept across screens; whichever screen comes first creates them.</summary>
+internal static class Persistent
+{
+    public static void Ensure()
+    {
+        if (SoundManager.instance == null || SoundManager.instance.IsDestroyed) CreateSoundManager();
+        if (MainBG.intance == null || MainBG.intance.IsDestroyed) CreateBackground();
+    }
+
+    private static void CreateSoundManager()
+    {
+        var go = new GameObject("SoundManager");
+        var sm = go.AddComponent<SoundManager>();
+        sm.efxSource = go.AddComponent<AudioSource>();
+        sm.btnSfx = Sounds.Button;
+        sm.timeSfx = Sounds.TimerTick;
+        sm.audioClips.AddRange(Sounds.NamedClips);
+        sm.vibrate = CameraShake.Shake;
+    }
+
+    private static void CreateBackground()
+    {
+        // Drawn behind the world: the target and knives sit on top of it.
+        var canvas = Canvas.Create("MainBG", sortingOrder: -100);
+        canvas.behindWorld = true;
+        var bg = canvas.gameObject.AddComponent<MainBG>();
+        foreach (var (c, i) in Palette.BackgroundColors.Select((c, i) => (c, i))) bg._colorArray.Add(new ColorBG(i, c));
+        bg.mainBg = UiKit.Image(UiKit.FullRect("Background", canvas.transform), Palette.BackgroundColors[0]);
+        // A soft vignette keeps the centre bright whatever the colour.
+        UiKit.Image(UiKit.FullRect("Vignette", canvas.transform), Color.white, ScreenArt.Vignette);
+        var roundScale = UiKit.Rect("RoundScale", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        bg.roundScale = roundScale;
+        bg.round = UiKit.Image(UiKit.FullRect("Round", roundScale), Palette.BackgroundColors[0], Art.Disc);
+        roundScale.SetSiblingIndex(1);
+    }
+}

@@ -1,0 +1,109 @@
+namespace KnifeThrow.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static CommandLineOptions Ok(string args)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.False(result.IsError, result.Error);
+        return result.Options!;
+    }
+
+    private static string[] Split(string args) => args.Length == 0 ? Array.Empty<string>() : args.Split(' ');
+
+    [Fact]
+    public void No_arguments_keep_every_default()
+    {
+        var o = Ok("");
+        Assert.False(o.ShowHelp);
+        Assert.Null(o.DataDirectory);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.FrameLimit);
+        Assert.Equal("HomeScene", o.Scene);
+        Assert.Equal(AdAvailability.Both, o.Ads);
+        Assert.Null(o.AdSeconds);
+    }
+
+    [Fact]
+    public void Every_flag_is_stored()
+    {
+        var o = Ok("--data-dir /tmp/d --seed -7 --frames 90 --screenshot out/s.png --scene GameScene --ads sdk --ad-seconds 2.5");
+        Assert.Equal("/tmp/d", o.DataDirectory);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal("out/s.png", o.ScreenshotPath);
+        Assert.Equal("GameScene", o.Scene);
+        Assert.Equal(AdAvailability.Sdk, o.Ads);
+        Assert.Equal(2.5f, o.AdSeconds);
+        Assert.Equal(90, o.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData("--seed=42", 42)]
+    [InlineData("--seed 2147483647", int.MaxValue)]
+    [InlineData("--seed -2147483648", int.MinValue)]
+    public void Seeds_parse_in_either_form(string args, int seed) => Assert.Equal(seed, Ok(args).Seed);
+
+    [Theory]
+    [InlineData("--ads both", AdAvailability.Both)]
+    [InlineData("--ads native", AdAvailability.Native)]
+    [InlineData("--ads sdk", AdAvailability.Sdk)]
+    [InlineData("--ads=none", AdAvailability.None)]
+    public void Ad_availability_takes_each_mode(string args, AdAvailability expected) => Assert.Equal(expected, Ok(args).Ads);
+
+    [Theory]
+    [InlineData("--screenshot a.png", 60)]
+    [InlineData("--screenshot a.png --frames 5", 5)]
+    [InlineData("--frames 1", 1)]
+    public void A_screenshot_alone_runs_sixty_frames(string args, int limit) => Assert.Equal(limit, Ok(args).FrameLimit);
+
+    [Fact]
+    public void Help_is_a_switch() => Assert.True(Ok("--help").ShowHelp);
+
+    [Fact]
+    public void A_value_may_start_with_a_single_dash_or_contain_equals()
+    {
+        Assert.Equal("-odd", Ok("--data-dir -odd").DataDirectory);
+        Assert.Equal("a=b", Ok("--data-dir=a=b").DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--seed", "--seed needs a value (N)")]
+    [InlineData("--seed --frames 3", "--seed needs a value (N)")]
+    [InlineData("--seed=", "--seed needs a value (N)")]
+    [InlineData("--seed abc", "--seed expects an integer, not 'abc'")]
+    [InlineData("--seed 1.5", "--seed expects an integer, not '1.5'")]
+    [InlineData("--seed 99999999999", "--seed expects an integer, not '99999999999'")]
+    [InlineData("--frames 0", "--frames expects a whole number of at least 1, not '0'")]
+    [InlineData("--frames -3", "--frames expects a whole number of at least 1, not '-3'")]
+    [InlineData("--frames ten", "--frames expects a whole number of at least 1, not 'ten'")]
+    [InlineData("--screenshot shot.jpg", "--screenshot expects a .png file, not 'shot.jpg'")]
+    [InlineData("--ads maybe", "--ads expects one of both, native, sdk, none, not 'maybe'")]
+    [InlineData("--ads BOTH", "--ads expects one of both, native, sdk, none, not 'BOTH'")]
+    [InlineData("--ad-seconds 0", "--ad-seconds expects a positive number, not '0'")]
+    [InlineData("--ad-seconds -1", "--ad-seconds expects a positive number, not '-1'")]
+    [InlineData("--ad-seconds NaN", "--ad-seconds expects a positive number, not 'NaN'")]
+    [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--scene", "--scene needs a value (NAME)")]
+    public void Bad_arguments_are_refused_with_a_reason(string args, string error)
+    {
+        var result = CommandLine.Parse(Split(args));
+        Assert.True(result.IsError);
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void Usage_lists_every_flag_with_its_value()
+    {
+        var usage = CommandLine.Usage;
+        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--ads both|native|sdk|none", "--ad-seconds N" })
+            Assert.Contains(flag, usage, StringComparison.Ordinal);
+    }
+}

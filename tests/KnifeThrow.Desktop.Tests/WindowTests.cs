@@ -1,0 +1,78 @@
+namespace KnifeThrow.Desktop.Tests;
+
+/// <summary>The real program in a real window on a virtual screen; skipped where no display can be had.</summary>
+public sealed class WindowTests : IDisposable
+{
+    /// <summary>
+    /// Colours the first game screen must show somewhere (R, G, B), each within <see cref="ColourTolerance"/>
+    /// on every channel: the target's wood tones once the game screen draws them. Empty checks only that the
+    /// frame is not blank.
+    /// </summary>
+    public static readonly (byte R, byte G, byte B)[] ExpectedColours = Array.Empty<(byte, byte, byte)>();
+
+    public const int ColourTolerance = 24;
+
+    /// <summary>Fewer colours than this means nothing but flat fills reached the screen.</summary>
+    public const int MinimumDistinctColours = 16;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "knifethrow-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [SkippableFact]
+    public void Runs_frames_and_saves_a_screenshot_that_shows_the_game()
+    {
+        var dll = DesktopProgram.FindDll();
+        Skip.If(dll == null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+        var launcher = DesktopProgram.DisplayLauncher(out var why);
+        Skip.If(launcher == null, why);
+
+        var shot = Path.Combine(_dir, "shot.png");
+        var result = DesktopProgram.Run(dll!, new[]
+        {
+            "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7",
+        }, launcher);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + result.StdErr);
+        var image = PngImage.Read(shot);
+        Assert.True(image.Width > 0 && image.Height > 0);
+        var colours = image.DistinctColours();
+        Assert.True(colours >= MinimumDistinctColours, $"the frame looks blank: {colours} distinct colours");
+        foreach (var (r, g, b) in ExpectedColours)
+            Assert.True(image.HasColourNear(r, g, b, ColourTolerance), $"no pixel near #{r:X2}{g:X2}{b:X2}");
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--scene NoSuchScene", "unknown screen 'NoSuchScene' (known screens: HomeScene, GameScene)")]
+    public void A_bad_command_line_exits_2_with_the_reason_and_usage(string args, string reason)
+    {
+        var dll = DesktopProgram.FindDll();
+        Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+
+        var result = DesktopProgram.Run(dll!, args.Split(' '));
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(reason, result.StdErr, StringComparison.Ordinal);
+        Assert.Contains("usage: ", result.StdErr, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, result.StdOut);
+    }
+
+    [Fact]
+    public void Help_prints_usage_to_stdout_and_exits_0()
+    {
+        var dll = DesktopProgram.FindDll();
+        Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+
+        var result = DesktopProgram.Run(dll!, new[] { "--help" });
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.StartsWith("usage: ", result.StdOut, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", result.StdOut, StringComparison.Ordinal);
+    }
+}

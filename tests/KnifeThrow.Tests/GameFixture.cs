@@ -1,0 +1,106 @@
+using KnifeThrow.Ads;
+using KnifeThrow.Game;
+
+namespace KnifeThrow.Tests;
+
+/// <summary>A headless game on the game screen, with helpers that play the way a careful player does.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    public GameHost Host { get; }
+    public ManualClock Clock { get; } = new(new DateTime(2026, 12, 23, 12, 0, 0));
+
+    public GameFixture(int? startStage = null, int seed = 3, string scene = "GameScene", IPreferenceStore? prefs = null)
+    {
+        Host = GameHost.CreateHeadless(new GameHostOptions
+        {
+            Seed = seed,
+            StartScene = scene,
+            Clock = Clock,
+            Preferences = prefs,
+            ThrowOnException = true,
+        });
+        if (startStage is { } s && GamePlayManager.instance is { } gpm)
+        {
+            gpm.isDebug = true;
+            gpm.cLevel = s;
+        }
+        Host.Step(); // the first frame starts the run
+    }
+
+    public GamePlayManager Gpm => GamePlayManager.instance!;
+    public Circle Target => Gpm.currentCircle!;
+
+    public void Step(float seconds = GameHost.FrameSeconds) => Host.Step(seconds);
+
+    /// <summary>Waits for a knife at the launch position, then taps the play area.</summary>
+    public void Throw()
+    {
+        Assert.True(Host.StepUntil(() => Gpm.currentKnife is { isFire: false, IsDestroyed: false } k && k.transform.localPosition.Y > -0.01f, 3f),
+            "no knife reached the launch position");
+        Host.Click("Canvas/ThrowButton");
+    }
+
+    /// <summary>Throws when no knife stands at the bottom of the turning target, and waits for the knife to land.</summary>
+    public void ThrowSafely()
+    {
+        Assert.True(Host.StepUntil(BottomClearOrTurn, 6f), "the bottom of the target never cleared");
+        var before = Target.hitedKnife.Count;
+        var target = Target;
+        Throw();
+        Assert.True(Host.StepUntil(() => target.hitedKnife.Count > before || GameManager.isGameOver, 2f), "the knife never landed");
+    }
+
+    /// <summary>Clears the current stage with safe throws.</summary>
+    public void ClearStage()
+    {
+        var target = Target;
+        while (target.hitedKnife.Count < target.totalKnife)
+        {
+            ThrowSafely();
+            Assert.False(GameManager.isGameOver, "a safe throw hit a knife");
+        }
+    }
+
+    /// <summary>Stops the target turning, so knives can be aimed at each other.</summary>
+    public void StopTarget()
+    {
+        Host.StepUntil(() => !Tween.IsTweening(Target.transform) || Target.transform.localScale.X > 0.9f, 1f);
+        Host.Step(0.4f); // let the pop-in finish
+        Tween.Kill(Target.transform);
+    }
+
+    /// <summary>A stopped target is turned by hand, 30 degrees a frame, until its bottom is free.</summary>
+    private bool BottomClearOrTurn()
+    {
+        if (BottomIsClear()) return true;
+        if (TargetReady() && !Tween.IsTweening(Target.transform))
+            Target.transform.localEulerAngles += new Vector3(0, 0, 30);
+        return false;
+    }
+
+    private bool BottomIsClear()
+    {
+        var t = Gpm.currentCircle;
+        if (t == null || !TargetReady()) return false;
+        var c = t.transform.position;
+        for (var i = 0; i < t.transform.childCount; i++)
+        {
+            var child = t.transform.GetChild(i);
+            if (!child.gameObject.CompareTag(Knife.KnifeTag)) continue;
+            var d = child.position - c;
+            var angle = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg; // -90 is the bottom
+            if (MathF.Abs(Mathf.DeltaAngle(angle, -90f)) < 22f) return false;
+        }
+        return true;
+    }
+
+    private bool TargetReady() => Gpm.currentCircle is { IsDestroyed: false } t && t.transform.localScale.X >= 0.9f * TargetScale();
+
+    private float TargetScale()
+    {
+        var w = Target.spriteRenderer.sprite!.bounds.width;
+        return GameManager.ScreenWidth * Gpm.circleWidthByScreen / w;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

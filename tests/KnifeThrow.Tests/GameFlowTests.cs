@@ -1,0 +1,269 @@
+using KnifeThrow.Ads;
+using KnifeThrow.Economy;
+using KnifeThrow.Game;
+
+namespace KnifeThrow.Tests;
+
+public class GameFlowTests
+{
+    [Fact]
+    public void A_new_run_shows_stage_one_and_feeds_named_knives_one_at_a_time()
+    {
+        using var f = new GameFixture();
+        f.Step();
+        Assert.Equal("STAGE 1", f.Gpm.lblStage.text);
+        Assert.Equal(f.Gpm.stageIconActiveColor, f.Gpm.stageIcons[0].color);
+        Assert.All(f.Gpm.stageIcons.Skip(1), i => Assert.Equal(f.Gpm.stageIconNormalColor, i.color));
+        var total = f.Target.totalKnife;
+        Assert.Equal("x" + total, f.Host.Label("Canvas/KnifeCounter/Count"));
+
+        f.ThrowSafely();
+        f.ThrowSafely();
+        f.Step(0.2f);
+        Assert.Equal("Knife3", f.Gpm.currentKnife!.name);
+        Assert.Equal(new[] { "Knife1", "Knife2" }, f.Target.hitedKnife.Select(k => k.name));
+        Assert.Single(f.Gpm.KnifeSpawnPoint.Children);
+        Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
+    }
+
+    [Fact]
+    public void A_knife_that_reaches_the_wood_sticks_turns_with_the_target_and_pays()
+    {
+        using var f = new GameFixture();
+        f.ThrowSafely();
+        var knife = f.Target.hitedKnife[0];
+        Assert.True(knife.isHitted);
+        Assert.Same(f.Target.transform, knife.transform.parent);
+        Assert.Equal(1, GameManager.score);
+        Assert.InRange(M_Resources.GetCount(M_ResourcesType.Coin), 10, 39);
+
+        // It keeps its place on the turning wheel.
+        var local = knife.transform.localPosition;
+        var angle = f.Target.transform.eulerAngles.Z;
+        f.Step(1f);
+        Assert.NotEqual(angle, f.Target.transform.eulerAngles.Z);
+        Assert.Equal(local.X, knife.transform.localPosition.X, 3);
+        Assert.Equal(local.Y, knife.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Knife_on_knife_ends_the_run_half_a_second_later_with_one_continue_offer_then_game_over()
+    {
+        using var f = new GameFixture();
+        f.StopTarget();
+        f.ThrowSafely();
+        f.Throw();
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        var stuck = f.Target.hitedKnife[0];
+        Assert.True(stuck.isHitted);
+        Assert.Same(f.Target.transform, stuck.transform.parent);
+        Assert.Single(f.Target.hitedKnife);
+
+        f.Step(0.4f);
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        f.Step(0.15f);
+        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
+        Assert.Null(f.Host.Find("Canvas/GameOverView"));
+
+        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.Equal("1", f.Host.Label("Canvas/GameOverView/Panel/Score"));
+        Assert.Equal("Stage 1", f.Host.Label("Canvas/GameOverView/Panel/Stage"));
+        Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+        Assert.Equal(1, GameManager.HighScore);
+        Assert.Equal(1, AdsManager.InterstitialRequests);
+
+        // No knife can be thrown while the run is over.
+        f.Host.Press(Key.Space);
+        Assert.Single(f.Target.hitedKnife);
+    }
+
+    [Fact]
+    public void The_continue_offer_declines_by_itself_after_about_ten_seconds()
+    {
+        using var f = new GameFixture();
+        LoseRun(f);
+        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
+        f.Step(9.5f);
+        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
+        f.Step(1f);
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
+    }
+
+    [Fact]
+    public void A_watched_video_gives_the_lost_knife_back_and_the_stage_finishes_with_the_same_knives()
+    {
+        using var f = new GameFixture();
+        var total = f.Target.totalKnife;
+        LoseRun(f);
+        // One knife stuck, the second thrown and lost: the counter shows the knives after both.
+        Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
+
+        AdsManager.PlaceholderWatches = true;
+        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        Assert.False(GameManager.isGameOver);
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.Equal("x" + (total - 1), f.Host.Label("Canvas/KnifeCounter/Count"));
+
+        var target = f.Target;
+        f.ClearStage();
+        Assert.Equal(total, target.hitedKnife.Count);
+        Assert.Equal(total, GameManager.score);
+    }
+
+    [Fact]
+    public void A_second_loss_in_the_same_run_goes_straight_to_game_over()
+    {
+        using var f = new GameFixture();
+        LoseRun(f);
+        AdsManager.PlaceholderWatches = true;
+        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        f.Throw();
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        f.Step(0.6f);
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
+    }
+
+    [Fact]
+    public void A_video_that_fails_leaves_the_game_over_view_and_asks_for_another_interstitial()
+    {
+        using var f = new GameFixture();
+        LoseRun(f);
+        AdsManager.PlaceholderWatches = false;
+        var before = AdsManager.InterstitialRequests;
+        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        Assert.True(GameManager.isGameOver);
+        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
+        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.Equal(before + 1, AdsManager.InterstitialRequests);
+        Assert.False(f.Gpm.IsWaitingForVideo);
+    }
+
+    /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>
+    private static void LoseRun(GameFixture f)
+    {
+        f.StopTarget();
+        f.ThrowSafely();
+        f.Throw();
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        f.Step(0.6f);
+    }
+
+    [Fact]
+    public void Clearing_stage_three_opens_the_dollar_reward_and_builds_stage_four()
+    {
+        using var f = new GameFixture(startStage: 3);
+        f.Step();
+        var old = f.Target;
+        f.ClearStage();
+        Assert.True(f.Host.StepUntil(() => GameManager.Stage == 4, 3f));
+        Assert.Contains("M_GetPaypalReward", KnifeThrow.Economy.M_Manager.Instance!.Requested);
+        Assert.True(old.IsDestroyed);
+        Assert.Same(old, f.Gpm.currentCircle); // the next target comes 0.3 s later
+        f.Step(0.32f);
+        Assert.NotSame(old, f.Gpm.currentCircle);
+        Assert.Equal("STAGE 4", f.Gpm.lblStage.text);
+    }
+
+    [Fact]
+    public void Stage_four_leads_to_a_boss_banner_then_the_boss_and_beating_it_to_the_end_banner()
+    {
+        using var f = new GameFixture(startStage: 4);
+        f.Step();
+        f.ClearStage();
+        Assert.True(f.Host.StepUntil(() => GameManager.Stage == 5, 3f));
+        Assert.Empty(KnifeThrow.Economy.M_Manager.Instance!.Requested);
+        Assert.NotNull(f.Host.Find("Canvas/BossFightStart"));
+        f.Step(1.9f);
+        Assert.NotNull(f.Host.Find("Canvas/BossFightStart"));
+        f.Step(0.2f);
+        Assert.Null(f.Host.Find("Canvas/BossFightStart"));
+        Assert.True(f.Target.isBoss);
+        Assert.StartsWith("Boss : ", f.Gpm.lblStage.text);
+        Assert.Equal(f.Gpm.stageIconActiveColor, f.Gpm.lblStage.color);
+        Assert.All(f.Gpm.stageIcons.Take(4), i => Assert.False(i.gameObject.activeSelf));
+
+        f.ClearStage();
+        Assert.True(f.Host.StepUntil(() => GameManager.Stage == 6, 3f));
+        Assert.NotNull(f.Host.Find("Canvas/BossFightEnd"));
+        f.Step(2.1f);
+        Assert.Equal("STAGE 6", f.Gpm.lblStage.text);
+        Assert.Equal(f.Gpm.stageIconActiveColor, f.Gpm.stageIcons[0].color);
+        Assert.Equal(f.Gpm.stageIconNormalColor, f.Gpm.stageIcons[1].color);
+        Assert.Same(f.Target.blueWoodSprite, f.Target.spriteRenderer.sprite);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(11, false)]
+    [InlineData(6, true)]
+    [InlineData(19, true)]
+    public void Normal_targets_take_the_wood_look_of_their_stage(int stage, bool blue)
+    {
+        using var f = new GameFixture(startStage: stage);
+        f.Step(2);
+        Assert.Same(blue ? f.Target.blueWoodSprite : f.Target.woodSprite, f.Target.spriteRenderer.sprite);
+    }
+
+    [Fact]
+    public void The_high_score_counts_a_tie_as_a_new_best_and_survives_a_restart_of_the_program()
+    {
+        var dir = Directory.CreateTempSubdirectory("knifethrow-test").FullName;
+        try
+        {
+            using (var f = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
+            {
+                GameManager.HighScore = 1;
+                LoseRun(f); // score 1, ties the best
+                f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+                Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+                GameManager.HighScore = 5;
+            }
+            using (var g = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
+            {
+                Assert.Equal(5, GameManager.HighScore);
+                LoseRun(g);
+                g.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+                Assert.Null(g.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+                Assert.Equal("BEST 5", g.Host.Label("Canvas/GameOverView/Panel/Best"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Restart_and_home_buttons_change_screens()
+    {
+        using var f = new GameFixture();
+        LoseRun(f);
+        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
+        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        f.Step();
+        Assert.False(GameManager.isGameOver);
+        Assert.Equal(0, GameManager.score);
+        Assert.Null(f.Host.Find("Canvas/GameOverView"));
+
+        LoseRun(f);
+        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
+        Assert.Equal("HomeScene", SceneManager.GetActiveScene().name);
+        f.Host.Click("Canvas/PlayButton");
+        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Finished_particle_bursts_are_removed()
+    {
+        using var f = new GameFixture();
+        f.ClearStage();
+        f.Step(3f);
+        Assert.DoesNotContain(f.Host.Runtime.FindObjectsOfType<ParticleSystem>(), p => p.GetComponentInParent<Apple>() == null);
+    }
+}
