@@ -69,6 +69,18 @@ public static class CommandLine
             o.AdSeconds = s;
             return null;
         }),
+        new("--autoplay", "STAGE", "let the game play itself through STAGE, then exit (0: forever)", static (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return $"--autoplay expects a stage number, not '{v}'";
+            o.AutoplayUntil = n;
+            return null;
+        }),
+        new("--stats", null, "print frames per second and CPU time per frame at exit", static (o, _) =>
+        {
+            o.Stats = true;
+            return null;
+        }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -33,6 +33,12 @@ public sealed class CommandLineOptions
     /// <summary>Length of a simulated rewarded video; null keeps the game's own.</summary>
     public float? AdSeconds { get; set; }
 
+    /// <summary>Let the game play itself up to this stage, then exit (0: play on).</summary>
+    public int? AutoplayUntil { get; set; }
+
+    /// <summary>Print frame statistics when the program ends.</summary>
+    public bool Stats { get; set; }
+
     /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot is wanted, else unbounded.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

@@ -56,6 +56,7 @@ public static class DesktopApp
             });
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
+            if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
             configure?.Invoke(host);
             return Loop(host, options, fonts, audio);
         }
@@ -76,6 +77,7 @@ public static class DesktopApp
         var limit = options.FrameLimit;
         var frames = 0;
         var exitCode = Program.ExitOk;
+        var stats = options.Stats ? new FrameStats() : null;
 
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -87,7 +89,9 @@ public static class DesktopApp
             runtime.WindowHeight = box.WindowHeight;
             input.Poll(runtime.Input, box);
 
+            stats?.BeginGameFrame();
             host.Frame(limit != null ? FixedFrameSeconds : FrameSeconds());
+            stats?.EndGameFrame();
             AudioOutput.Update(audio);
 
             Raylib.BeginDrawing();
@@ -98,6 +102,7 @@ public static class DesktopApp
             Raylib.EndDrawing();
             if (last) break;
         }
+        stats?.Print(Console.Out);
         return exitCode;
     }
 

@@ -8,7 +8,13 @@ public sealed class WindowTests : IDisposable
     /// on every channel: the target's wood tones once the game screen draws them. Empty checks only that the
     /// frame is not blank.
     /// </summary>
-    public static readonly (byte R, byte G, byte B)[] ExpectedColours = Array.Empty<(byte, byte, byte)>();
+    /// <summary>The wooden target's face, ring bands and bark, as the game screen draws them.</summary>
+    public static readonly (byte R, byte G, byte B)[] ExpectedColours =
+    {
+        (0xE2, 0xA3, 0x5B),
+        (0xD4, 0x91, 0x4A),
+        (0x6B, 0x3F, 0x22),
+    };
 
     public const int ColourTolerance = 24;
 
@@ -33,7 +39,7 @@ public sealed class WindowTests : IDisposable
         var shot = Path.Combine(_dir, "shot.png");
         var result = DesktopProgram.Run(dll!, new[]
         {
-            "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7",
+            "--scene", "GameScene", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7",
         }, launcher);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");

@@ -31,6 +31,7 @@ public sealed partial class Runtime
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Go, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _scratchRoots = new();
+    // Made once: passing the method group each frame would allocate a delegate every frame.
     private readonly Action _processUi;
     private int _constructDepth;
     private bool _behavioursDirty;
@@ -124,7 +125,7 @@ public sealed partial class Runtime
 
     public void BuildDrawList() => DrawListBuilder.Build(this, DrawList);
 
-    // Direct calls rather than through Call: this loop runs for every behaviour every frame.
+    // Called directly, not through a delegate: these loops run for every behaviour every frame.
     private void UpdateBehaviours()
     {
         var count = _behaviours.Count;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace KnifeThrow.Engine;
 
@@ -104,12 +105,11 @@ public sealed class DrawList
     public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, uint ca, uint cb, uint cc)
     {
         EnsureTriangleBatch();
-        Vertices.Add(new DrawVertex { Position = a, Rgba = ca });
-        Vertices.Add(new DrawVertex { Position = b, Rgba = cb });
-        Vertices.Add(new DrawVertex { Position = c, Rgba = cc });
-        var last = Commands[^1];
-        last.Count += 3;
-        Commands[^1] = last;
+        var v = Grow(3);
+        v[0] = new DrawVertex { Position = a, Rgba = ca };
+        v[1] = new DrawVertex { Position = b, Rgba = cb };
+        v[2] = new DrawVertex { Position = c, Rgba = cc };
+        ExtendBatch(3);
     }
 
     public void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
@@ -144,7 +144,8 @@ public sealed class DrawList
         // that does not mirror would turn them clockwise on screen.
         var swap = m.M11 * m.M22 - m.M12 * m.M21 > 0;
         EnsureTriangleBatch();
-        Vertices.EnsureCapacity(Vertices.Count + pos.Length);
+        // Written straight into the list's storage: this loop runs for every vertex of every sprite each frame.
+        var v = Grow(pos.Length);
         var white = tint == Color.white;
         var packed = sprite.PackedColors;
         var colors = sprite.ColorArray;
@@ -152,17 +153,26 @@ public sealed class DrawList
         {
             var b = swap ? i + 2 : i + 1;
             var c = swap ? i + 1 : i + 2;
-            AddVertex(pos[i], white ? packed[i] : DrawVertex.Pack(colors[i] * tint), m);
-            AddVertex(pos[b], white ? packed[b] : DrawVertex.Pack(colors[b] * tint), m);
-            AddVertex(pos[c], white ? packed[c] : DrawVertex.Pack(colors[c] * tint), m);
+            v[i] = new DrawVertex { Position = Vector2.Transform(pos[i], m), Rgba = white ? packed[i] : DrawVertex.Pack(colors[i] * tint) };
+            v[i + 1] = new DrawVertex { Position = Vector2.Transform(pos[b], m), Rgba = white ? packed[b] : DrawVertex.Pack(colors[b] * tint) };
+            v[i + 2] = new DrawVertex { Position = Vector2.Transform(pos[c], m), Rgba = white ? packed[c] : DrawVertex.Pack(colors[c] * tint) };
         }
-        var last = Commands[^1];
-        last.Count += pos.Length;
-        Commands[^1] = last;
+        ExtendBatch(pos.Length);
     }
 
-    private void AddVertex(Vector2 p, uint rgba, in Matrix3x2 m) =>
-        Vertices.Add(new DrawVertex { Position = Vector2.Transform(p, m), Rgba = rgba });
+    /// <summary>Appends <paramref name="count"/> vertices and returns them to be written.</summary>
+    private Span<DrawVertex> Grow(int count)
+    {
+        var start = Vertices.Count;
+        if (Vertices.Capacity < start + count) Vertices.Capacity = Math.Max(start + count, Vertices.Capacity * 2);
+        CollectionsMarshal.SetCount(Vertices, start + count);
+        return CollectionsMarshal.AsSpan(Vertices).Slice(start, count);
+    }
+
+    private void ExtendBatch(int count)
+    {
+        CollectionsMarshal.AsSpan(Commands)[^1].Count += count;
+    }
 
     public void PushClip(Rect clip) => Commands.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
 

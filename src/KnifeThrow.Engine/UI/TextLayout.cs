@@ -15,6 +15,7 @@ internal sealed class TextLayout
     private readonly List<Style> _styles = new();
     private readonly List<int> _lineStarts = new();
     private readonly List<int> _lineEnds = new();
+    private readonly List<Color> _colorStack = new();
     private char[] _chars = [];
     private int[] _charStyles = [];
     private int _length;
@@ -82,7 +83,8 @@ internal sealed class TextLayout
             _charStyles = new int[text.Length];
         }
         _length = 0;
-        var colors = new List<Color>();
+        var colors = _colorStack;
+        colors.Clear();
         var boldDepth = 0;
         var style = 0;
         for (var i = 0; i < text.Length; i++)
@@ -103,7 +105,8 @@ internal sealed class TextLayout
             _charStyles[_length] = style;
             _length++;
         }
-        PlainText = new string(_chars, 0, _length);
+        // Nothing stripped (the usual label): the text itself is the plain text, so a changing number costs no copy.
+        PlainText = _length == text.Length ? text : new string(_chars, 0, _length);
     }
 
     private static bool ApplyTag(ReadOnlySpan<char> tag, List<Color> colors, ref int boldDepth)
@@ -267,7 +270,8 @@ internal sealed class TextLayout
                 if (!IsBlank(i, j))
                 {
                     var st = _styles[s];
-                    _runs.Add(new TextRun(new string(_chars, i, j - i), x0 + Width(ls, i), y, st.HasColor, st.Color, _bold || st.Bold));
+                    var runText = j - i == PlainText.Length ? PlainText : new string(_chars, i, j - i);
+                    _runs.Add(new TextRun(runText, x0 + Width(ls, i), y, st.HasColor, st.Color, _bold || st.Bold));
                 }
                 i = j;
             }

@@ -12,7 +12,8 @@ internal static class GameScreen
     public static readonly Vector3 TargetPoint = new(0, 1.25f, 0);
     public static readonly Vector3 LaunchPoint = new(0, -3.3f, 0);
     public const float TargetWidthByScreen = 0.58f;
-    public const float KnifeHeightByScreen = 0.105f;
+    // Thrown knives match the pre-stuck ones (0.65 of a target 0.58 of the screen wide).
+    public const float KnifeHeightByScreen = 0.115f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -73,6 +74,7 @@ internal static class GameScreen
         // Score, top left.
         gpm.lblScore = UiKit.Label("Score", root, "0", 110, UiColors.TextBright, new Vector2(0, 1), new Vector2(70, -110),
             new Vector2(400, 130), TextAnchor.MiddleLeft, bold: true);
+        gpm.lblScore.rectTransform.pivot = new Vector2(0, 0.5f);
 
         // Apples, top right.
         var apples = UiKit.Rect("AppleBar", root, new Vector2(1, 1), new Vector2(-60, -110), new Vector2(260, 90), new Vector2(1, 0.5f));

@@ -15,11 +15,12 @@ internal static class ScreenArt
     private static Sprite BuildVignette()
     {
         var b = new SpriteBuilder("Vignette");
-        const int steps = 10;
+        // Many faint rings stack into a smooth falloff without a visible edge.
+        const int steps = 28;
         for (var i = 0; i < steps; i++)
         {
-            var inner = 0.55f + i * 0.06f;
-            b.Ring(new Color(0, 0, 0, 0.05f), Vector2.Zero, inner, inner + 0.5f);
+            var inner = 0.45f + i * 0.03f;
+            b.Ring(new Color(0, 0, 0, 0.018f), Vector2.Zero, inner, 1.6f);
         }
         return b.Build();
     }

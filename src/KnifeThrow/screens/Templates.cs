@@ -14,6 +14,9 @@ internal static class Templates
     private static readonly Dictionary<int, Prefab> Knives = new();
     private static Prefab? _apple;
 
+    /// <summary>How far the apple's picture is drawn toward the wheel from its placed point.</summary>
+    private const float AppleRest = 0.1f;
+
     public static IReadOnlyList<Prefab> NormalTargets => _normal ??= BuildNormalTargets();
     public static IReadOnlyList<Bosses> Bosses => _bosses ??= BuildBosses();
     public static Prefab Apple => _apple ??= new Prefab("Apple", BuildApple);
@@ -99,13 +102,17 @@ internal static class Templates
     private static void BuildApple(GameObject go)
     {
         go.tag = KnifeThrow.Game.Apple.AppleTag;
-        var sr = go.AddComponent<SpriteRenderer>();
+        // The apple sits 0.28 out from the rim; its picture is drawn lower so it rests on the wood.
+        var look = new GameObject("Look", go.transform);
+        look.transform.localPosition = new Vector3(0, -AppleRest, 0);
+        var sr = look.AddComponent<SpriteRenderer>();
         sr.sprite = Art.Apple;
         sr.sortingOrder = Layers.Apple;
         var body = go.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
         var col = go.AddComponent<CircleCollider2D>();
         col.radius = Art.AppleRadius;
+        col.offset = new Vector2(0, -AppleRest);
         col.isTrigger = true;
 
         var juice = new GameObject("Juice", go.transform);
