@@ -27,6 +27,19 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_throw_on_the_frame_the_knife_appears_still_flies()
+    {
+        using var f = new GameFixture();
+        f.ThrowSafely();
+        // Tap every frame: the next knife is thrown before its own first frame.
+        Assert.True(f.Host.StepUntil(() =>
+        {
+            f.Gpm.KnifeShootBtnClick();
+            return f.Target.hitedKnife.Count == 2 || GameManager.isGameOver;
+        }, 3f));
+    }
+
+    [Fact]
     public void A_knife_that_reaches_the_wood_sticks_turns_with_the_target_and_pays()
     {
         using var f = new GameFixture();

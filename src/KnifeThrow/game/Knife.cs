@@ -24,7 +24,11 @@ public sealed class Knife : Behaviour
 
     public SpriteRenderer? sprite => GetComponentInChildren<SpriteRenderer>(includeInactive: true);
 
-    protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
+    // A knife thrown before its first frame (a quick tap as it appears) must not be frozen again here.
+    protected override void Start()
+    {
+        if (!isFire) rb.bodyType = RigidbodyType2D.Kinematic;
+    }
 
     private List<BoxCollider2D> Colliders
     {

@@ -31,8 +31,10 @@ internal static class Persistent
         var bg = canvas.gameObject.AddComponent<MainBG>();
         foreach (var (c, i) in Palette.BackgroundColors.Select((c, i) => (c, i))) bg._colorArray.Add(new ColorBG(i, c));
         bg.mainBg = UiKit.Image(UiKit.FullRect("Background", canvas.transform), Palette.BackgroundColors[0]);
-        // A soft vignette keeps the centre bright whatever the colour.
-        UiKit.Image(UiKit.FullRect("Vignette", canvas.transform), Color.white, ScreenArt.Vignette);
+        // Depth whatever the colour: a light behind the target and a shade toward the bottom.
+        UiKit.Image(UiKit.FullRect("Shade", canvas.transform), Color.white, ScreenArt.Shade);
+        var glow = UiKit.Rect("Glow", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 240), new Vector2(1300, 1300));
+        UiKit.Image(glow, Color.white, ScreenArt.Glow);
         var roundScale = UiKit.Rect("RoundScale", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
         bg.roundScale = roundScale;
         bg.round = UiKit.Image(UiKit.FullRect("Round", roundScale), Palette.BackgroundColors[0], Art.Disc);

@@ -5,23 +5,25 @@ internal static class ScreenArt
 {
     private static Sprite? _vignette;
     private static Sprite? _ring;
+    private static Sprite? _shade;
 
-    /// <summary>Darkens the screen's edges: stacked translucent rings, clear in the middle.</summary>
-    public static Sprite Vignette => _vignette ??= BuildVignette();
+    /// <summary>A soft light behind the target: faint discs stacked into a smooth glow.</summary>
+    public static Sprite Glow => _vignette ??= BuildGlow();
+
+    /// <summary>Darkens the screen toward the bottom.</summary>
+    public static Sprite Shade => _shade ??= new SpriteBuilder("Shade")
+        .Rectangle(Fill.Linear(new Color(0, 0, 0, 0.38f), new Color(0, 0, 0, 0f), 90f), Vector2.Zero, new Vector2(1, 1))
+        .Build();
 
     /// <summary>A thick ring for the continue timer.</summary>
     public static Sprite TimerRing => _ring ??= new SpriteBuilder("TimerRing").Ring(Color.white, Vector2.Zero, 0.36f, 0.5f).Build();
 
-    private static Sprite BuildVignette()
+    private static Sprite BuildGlow()
     {
-        var b = new SpriteBuilder("Vignette");
-        // Many faint rings stack into a smooth falloff without a visible edge.
-        const int steps = 28;
+        var b = new SpriteBuilder("Glow");
+        const int steps = 16;
         for (var i = 0; i < steps; i++)
-        {
-            var inner = 0.45f + i * 0.03f;
-            b.Ring(new Color(0, 0, 0, 0.018f), Vector2.Zero, inner, 1.6f);
-        }
+            b.Circle(new Color(1, 1, 1, 0.012f), Vector2.Zero, 1f - i / (float)steps * 0.8f);
         return b.Build();
     }
 }
