@@ -1,0 +1,41 @@
+using System.Globalization;
+using BenchmarkDotNet.Running;
+
+namespace KnifeThrow.Bench;
+
+/// <summary>
+/// <c>--frames [N]</c> runs the plain frame loop (N measured frames, default 20,000, after 2,000 warm-up
+/// frames; <c>--warmup M</c> changes that). Without arguments, or with <c>--bdn</c> followed by
+/// BenchmarkDotNet's own options, the BenchmarkDotNet suites run.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--frames")
+        {
+            var frames = 20_000;
+            var warmup = 2_000;
+            for (var i = 1; i < args.Length; i++)
+            {
+                if (args[i] == "--warmup" && i + 1 < args.Length && TryCount(args[i + 1], out var w)) { warmup = w; i++; }
+                else if (TryCount(args[i], out var f)) frames = f;
+                else
+                {
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --frames [N] [--warmup M] | --bdn [BenchmarkDotNet options]");
+                    return 2;
+                }
+            }
+            FrameLoop.Run(warmup, frames);
+            return 0;
+        }
+        var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;
+        // With no filter, run every suite rather than asking interactively.
+        if (rest.Length == 0) rest = ["--filter", "*"];
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest, BenchConfig.Create());
+        return 0;
+    }
+
+    private static bool TryCount(string s, out int n) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out n) && n > 0;
+}
