@@ -21,9 +21,10 @@ internal static class ScreenArt
     private static Sprite BuildGlow()
     {
         var b = new SpriteBuilder("Glow");
-        const int steps = 16;
+        // Few layers: each one is drawn over most of the screen.
+        const int steps = 6;
         for (var i = 0; i < steps; i++)
-            b.Circle(new Color(1, 1, 1, 0.012f), Vector2.Zero, 1f - i / (float)steps * 0.8f);
+            b.Circle(new Color(1, 1, 1, 0.03f), Vector2.Zero, 1f - i / (float)steps * 0.8f);
         return b.Build();
     }
 }
