@@ -11,27 +11,17 @@ namespace KnifeThrow.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool _enabled = true;
     internal bool started;
     internal bool registered;
 
     /// <summary>Enabled behaviours get Update; switching fires OnEnable/OnDisable when the object is active.</summary>
     public bool enabled
     {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
-            if (value) RunEnable();
-            else RunDisable();
-        }
+        get => SelfEnabled;
+        set => SetEnabled(value);
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && awoken && gameObject.activeInHierarchy;
-
-    internal override bool SelfEnabled => _enabled;
+    public bool isActiveAndEnabled => IsActiveAndEnabledCore;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -58,18 +48,6 @@ public abstract class Behaviour : Component
     }
 
     internal override void InternalDestroy() => OnDestroy();
-
-    private void RunEnable()
-    {
-        enabledCalled = true;
-        InternalEnable();
-    }
-
-    private void RunDisable()
-    {
-        enabledCalled = false;
-        InternalDisable();
-    }
 
     internal void RunStart() { started = true; Start(); }
     internal void RunUpdate() => Update();

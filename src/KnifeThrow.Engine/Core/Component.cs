@@ -22,8 +22,24 @@ public abstract class Component
 
     internal void Attach(GameObject go) => _gameObject = go;
 
-    /// <summary>Whether the component wants its enable/disable calls (behaviours can switch off).</summary>
-    internal virtual bool SelfEnabled => true;
+    private bool _enabled = true;
+
+    /// <summary>Whether the component is switched on; kinds with a public <c>enabled</c> switch expose this.</summary>
+    internal bool SelfEnabled => _enabled;
+
+    /// <summary>Switched on, woken, not destroyed and on an active object.</summary>
+    private protected bool IsActiveAndEnabledCore => _enabled && !IsDestroyed && awoken && gameObject.activeInHierarchy;
+
+    /// <summary>Switches the component; its enable or disable call follows at once when its object is active.</summary>
+    private protected void SetEnabled(bool value)
+    {
+        if (_enabled == value) return;
+        _enabled = value;
+        if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
+        enabledCalled = value;
+        if (value) InternalEnable();
+        else InternalDisable();
+    }
 
     // Engine-side lifecycle; Behaviour maps these onto the game-facing virtuals.
     internal virtual void InternalAwake() { }

@@ -12,7 +12,6 @@ namespace KnifeThrow.Engine;
 public sealed class Camera : Component
 {
     private const float MinSize = 1e-4f;
-    private bool _enabled = true;
     private float _orthographicSize = 5f;
 
     /// <summary>The first enabled camera of the current runtime, or null.</summary>
@@ -38,19 +37,10 @@ public sealed class Camera : Component
 
     public bool enabled
     {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
-            enabledCalled = value;
-            if (value) InternalEnable();
-            else InternalDisable();
-        }
+        get => SelfEnabled;
+        set => SetEnabled(value);
     }
 
-    internal override bool SelfEnabled => _enabled;
     internal override void InternalEnable() => gameObject.Runtime.AddCamera(this);
     internal override void InternalDisable() => gameObject.Runtime.RemoveCamera(this);
     internal override void InternalDestroy() => gameObject.Runtime.RemoveCamera(this);

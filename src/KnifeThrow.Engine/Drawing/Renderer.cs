@@ -10,7 +10,6 @@ namespace KnifeThrow.Engine;
 public abstract class Renderer : Component
 {
     private static long s_created;
-    private bool _enabled = true;
 
     /// <summary>Stable tie-break for sorting: the order renderers were created in.</summary>
     internal readonly long creationOrder = System.Threading.Interlocked.Increment(ref s_created);
@@ -20,21 +19,12 @@ public abstract class Renderer : Component
 
     public bool enabled
     {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
-            enabledCalled = value;
-            if (value) InternalEnable();
-            else InternalDisable();
-        }
+        get => SelfEnabled;
+        set => SetEnabled(value);
     }
 
-    public bool isActiveAndEnabled => _enabled && !IsDestroyed && awoken && gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => IsActiveAndEnabledCore;
 
-    internal override bool SelfEnabled => _enabled;
 
     internal override void InternalEnable() => gameObject.Runtime.AddRenderer(this);
     internal override void InternalDisable() => gameObject.Runtime.RemoveRenderer(this);

@@ -14,7 +14,6 @@ public abstract class Collider2D : Component
 {
     private static int s_nextId;
 
-    private bool _enabled = true;
     private bool _isTrigger;
     private Vector2 _offset;
     private float _friction = 0.4f;
@@ -30,19 +29,10 @@ public abstract class Collider2D : Component
     /// <summary>A disabled collider has no shape in the world and reports nothing.</summary>
     public bool enabled
     {
-        get => _enabled;
-        set
-        {
-            if (_enabled == value) return;
-            _enabled = value;
-            if (!awoken || IsDestroyed || !gameObject.activeInHierarchy) return;
-            enabledCalled = value;
-            if (value) InternalEnable();
-            else InternalDisable();
-        }
+        get => SelfEnabled;
+        set => SetEnabled(value);
     }
 
-    internal override bool SelfEnabled => _enabled;
 
     public bool isTrigger
     {
@@ -100,7 +90,7 @@ public abstract class Collider2D : Component
     {
         get
         {
-            if (!_enabled || IsDestroyed || fixture == null) return false;
+            if (!SelfEnabled || IsDestroyed || fixture == null) return false;
             var go = gameObject;
             return !go.IsDestroyPending && go.activeInHierarchy;
         }
