@@ -256,6 +256,11 @@ public sealed class SpriteBuilder
             for (var i = start; i < _positions.Count; i++) _colors.Add(fill.From);
             return;
         }
+        if (fill.IsRadial)
+        {
+            ColourRadial(start, fill);
+            return;
+        }
         var lo = float.PositiveInfinity;
         var hi = float.NegativeInfinity;
         for (var i = start; i < _positions.Count; i++)
@@ -268,6 +273,25 @@ public sealed class SpriteBuilder
         for (var i = start; i < _positions.Count; i++)
         {
             var t = span > 0 ? (Vector2.Dot(_positions[i], fill.Direction) - lo) / span : 0f;
+            _colors.Add(Color.Lerp(fill.From, fill.To, t));
+        }
+    }
+
+    private void ColourRadial(int start, Fill fill)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = start; i < _positions.Count; i++)
+        {
+            min = Vector2.Min(min, _positions[i]);
+            max = Vector2.Max(max, _positions[i]);
+        }
+        var centre = (min + max) * 0.5f;
+        var reach = 0f;
+        for (var i = start; i < _positions.Count; i++) reach = MathF.Max(reach, Vector2.Distance(_positions[i], centre));
+        for (var i = start; i < _positions.Count; i++)
+        {
+            var t = reach > 0 ? Vector2.Distance(_positions[i], centre) / reach : 0f;
             _colors.Add(Color.Lerp(fill.From, fill.To, t));
         }
     }

@@ -7,7 +7,7 @@ internal static class ScreenArt
     private static Sprite? _ring;
     private static Sprite? _shade;
 
-    /// <summary>A soft light behind the target: faint discs stacked into a smooth glow.</summary>
+    /// <summary>A soft light behind the target.</summary>
     public static Sprite Glow => _vignette ??= BuildGlow();
 
     /// <summary>Darkens the screen toward the bottom.</summary>
@@ -20,11 +20,9 @@ internal static class ScreenArt
 
     private static Sprite BuildGlow()
     {
-        var b = new SpriteBuilder("Glow");
-        // Few layers: each one is drawn over most of the screen.
-        const int steps = 6;
-        for (var i = 0; i < steps; i++)
-            b.Circle(new Color(1, 1, 1, 0.03f), Vector2.Zero, 1f - i / (float)steps * 0.8f);
-        return b.Build();
+        // One layer with a radial falloff: no bands, and little overdraw.
+        return new SpriteBuilder("Glow")
+            .Circle(Fill.Radial(new Color(1, 1, 1, 0.16f), new Color(1, 1, 1, 0f)), Vector2.Zero, 1f)
+            .Build();
     }
 }

@@ -6,6 +6,19 @@ namespace KnifeThrow.Engine.Tests.DrawingTests;
 
 public class SpriteTests
 {
+    [Fact]
+    public void A_radial_fill_runs_from_the_centre_colour_to_the_edge_colour()
+    {
+        var s = new SpriteBuilder("glow").Circle(Fill.Radial(Color.white, Color.clear), new Vector2(2, 0), 1f).Build();
+        var pos = s.Positions;
+        var col = s.Colors;
+        for (var i = 0; i < pos.Length; i++)
+        {
+            var expected = Vector2.Distance(pos[i], new Vector2(2, 0)) < 1e-4f ? 1f : 0f;
+            Assert.Equal(expected, col[i].a, 3);
+        }
+    }
+
     private static readonly Color C = Color.white;
     private static readonly float Root2Half = MathF.Sqrt(0.5f);
 
