@@ -29,6 +29,8 @@ internal static class GameStatics
         MainBG.intance = null;
         MainMenu.intance = null;
         SettingUI.intance = null;
+        Sound.instance = null;
+        Music.instance = null;
         KnifeShop.intance = null;
         GeneralFunction.intance = null;
         M_Manager.Instance = null;

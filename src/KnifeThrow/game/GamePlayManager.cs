@@ -77,12 +77,6 @@ public sealed class GamePlayManager : Behaviour
 
     protected override void Start() => startGame();
 
-    protected override void Update()
-    {
-        // The desktop's throw key; a click anywhere on the play area reaches the throw button.
-        if (Input.GetKeyDown(Key.Space)) KnifeShootBtnClick();
-    }
-
     protected override void OnDestroy()
     {
         NotificationCenter.Default.RemoveRegister(NotificationKey.ViewRewardAd, this);

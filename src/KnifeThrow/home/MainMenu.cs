@@ -2,7 +2,7 @@ using KnifeThrow.Ads;
 
 namespace KnifeThrow.Home;
 
-/// <summary>The home screen's menu; for now it starts the game.</summary>
+/// <summary>The home screen's menu: starts the game and opens the settings.</summary>
 public sealed class MainMenu : Behaviour
 {
     public static MainMenu? intance;
@@ -19,5 +19,11 @@ public sealed class MainMenu : Behaviour
         SoundManager.instance?.PlaybtnSfx();
         SceneManager.LoadScene("GameScene");
         AdsManager.PlayInterstitial();
+    }
+
+    public void OpenSettingUI()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        SettingUI.intance?.showUI();
     }
 }

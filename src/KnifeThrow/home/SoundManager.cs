@@ -2,9 +2,15 @@ using KnifeThrow.Game;
 
 namespace KnifeThrow.Home;
 
-/// <summary>The game's one sound-effect player; it also gives the vibration feedback.</summary>
+/// <summary>
+/// The game's one sound-effect player, kept for the whole process (the first one wins); it also gives the
+/// vibration feedback. Effects and the timer obey the sound switch; the named clips sound regardless.
+/// </summary>
 public sealed class SoundManager : Behaviour
 {
+    // Named clips overlap one another and the timer, as one-shots do; more at once than this reuse the oldest.
+    private const int MaxNamedVoices = 4;
+
     public static SoundManager? instance;
 
     public AudioSource efxSource = null!;
@@ -14,6 +20,11 @@ public sealed class SoundManager : Behaviour
 
     /// <summary>How a vibration is felt on this device; the desktop shakes the camera.</summary>
     public Action? vibrate;
+
+    // Voices of efxSource's named clips: the engine's fire-and-forget one-shots cannot be stopped,
+    // and stopping the effects source must cut them too.
+    private readonly int[] _namedVoices = new int[MaxNamedVoices];
+    private int _nextNamedVoice;
 
     protected override void Awake()
     {
@@ -29,7 +40,9 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        StopNamedClips();
+        instance = null;
     }
 
     /// <summary>Plays a clip once at the camera when sound is on.</summary>
@@ -42,33 +55,63 @@ public sealed class SoundManager : Behaviour
 
     public void PlaybtnSfx() => PlaySingle(btnSfx, 1f);
 
-    /// <summary>Plays a named clip on the effects source; these sound even with the sound switch off.</summary>
+    /// <summary>Plays the first clip of this exact name on the effects source; these sound even with the sound switch off.</summary>
     public void Play(string clipName, float value)
     {
         for (var i = 0; i < audioClips.Count; i++)
         {
-            if (audioClips[i].Name != clipName) continue;
-            efxSource.PlayOneShot(audioClips[i], value);
+            var clip = audioClips[i];
+            if (clip == null || !string.Equals(clip.Name, clipName, StringComparison.Ordinal)) continue;
+            PlayNamed(clip, value);
             return;
         }
     }
 
+    /// <summary>Starts the countdown sound on the effects source when sound is on (the screen decides whether it repeats).</summary>
     public void PlayTimerSound()
     {
         if (!GameManager.Sound) return;
         efxSource.clip = timeSfx;
-        efxSource.loop = true;
         efxSource.Play();
     }
 
+    /// <summary>Stops the effects source, named clips included, and takes its clip off.</summary>
     public void StopTimerSound()
     {
         efxSource.Stop();
         efxSource.clip = null;
+        StopNamedClips();
     }
 
     public void playVibrate()
     {
         if (GameManager.Vibration) vibrate?.Invoke();
+    }
+
+    private void PlayNamed(AudioClip clip, float value)
+    {
+        if (efxSource.mute) return;
+        var slot = -1;
+        for (var i = 0; i < _namedVoices.Length; i++)
+        {
+            if (_namedVoices[i] == 0 || !Audio.IsPlaying(_namedVoices[i]))
+            {
+                slot = i;
+                break;
+            }
+        }
+        if (slot < 0)
+        {
+            slot = _nextNamedVoice;
+            _nextNamedVoice = (_nextNamedVoice + 1) % _namedVoices.Length;
+        }
+        if (_namedVoices[slot] == 0) _namedVoices[slot] = Audio.AllocateVoice();
+        Audio.Play(clip, efxSource.volume * value, false, _namedVoices[slot]);
+    }
+
+    private void StopNamedClips()
+    {
+        for (var i = 0; i < _namedVoices.Length; i++)
+            if (_namedVoices[i] != 0) Audio.Stop(_namedVoices[i]);
     }
 }

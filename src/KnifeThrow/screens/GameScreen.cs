@@ -50,6 +50,7 @@ internal static class GameScreen
         gpm.bossFightEndSounds.AddRange(Sounds.BossEndClips);
 
         BuildCanvas(gpm);
+        SoundPlayers.CreateSound();
     }
 
     private static void CreateCamera()
@@ -69,7 +70,9 @@ internal static class GameScreen
         // The play area: a click anywhere not covered by another button throws.
         var throwArea = UiKit.FullRect("ThrowButton", root);
         UiKit.Image(throwArea, Color.clear, raycast: true);
-        throwArea.gameObject.AddComponent<Button>().onClick.AddListener(gpm.KnifeShootBtnClick);
+        var throwButton = throwArea.gameObject.AddComponent<Button>();
+        throwButton.onClick.AddListener(gpm.KnifeShootBtnClick);
+        throwArea.gameObject.AddComponent<ThrowKey>().throwButton = throwButton;
 
         // Score, top left.
         gpm.lblScore = UiKit.Label("Score", root, "0", 110, UiColors.TextBright, new Vector2(0, 1), new Vector2(70, -110),
@@ -107,8 +110,10 @@ internal static class GameScreen
 
         gpm.bossFightStart = Banner(root, "BossFightStart", "BOSS FIGHT!", UiColors.BannerDanger, UiColors.BannerDangerDark);
         gpm.bossFightEnd = Banner(root, "BossFightEnd", "BOSS DEFEATED!", UiColors.BannerGold, UiColors.BannerGoldDark);
+        SettingsPanel.GearButton(root, new Vector2(1, 1), new Vector2(-112, -235), gpm.SettingClick);
         BuildContinueOffer(root, gpm);
         BuildGameOver(root, gpm);
+        SettingsPanel.Build(root);
     }
 
     private static GameObject Banner(Transform root, string name, string caption, Color top, Color bottom)

@@ -39,3 +39,20 @@ internal sealed class BestScoreLabel : Behaviour
     protected override void Update() =>
         label.text = "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture);
 }
+
+/// <summary>
+/// Space throws, as a tap on the play field does, but only while nothing (a panel, a view, an ad) covers
+/// the play field.
+/// </summary>
+internal sealed class ThrowKey : Behaviour
+{
+    public Button throwButton = null!;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Space)) return;
+        var centre = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        var hit = gameObject.Runtime.Ui.Raycast(centre);
+        if (hit != null && hit.transform.IsChildOf(throwButton.transform)) throwButton.onClick.Invoke();
+    }
+}

@@ -43,6 +43,11 @@ internal static class HomeScreen
 
         UiKit.Button("PlayButton", root, "PLAY", Centre, new Vector2(0, -700), new Vector2(600, 190),
             UiColors.ButtonOrangeTop, UiColors.ButtonOrangeBottom, UiColors.TextBright, menu.OnPlayClick, 96);
+
+        SettingsPanel.GearButton(root, new Vector2(0, 1), new Vector2(110, -85), menu.OpenSettingUI);
+        SettingsPanel.Build(root);
+        SoundPlayers.CreateSound();
+        SoundPlayers.CreateMusic();
     }
 
     /// <summary>A log with a few knives in it, turning slowly behind the title.</summary>

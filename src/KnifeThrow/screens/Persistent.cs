@@ -17,6 +17,8 @@ internal static class Persistent
         var go = new GameObject("SoundManager");
         var sm = go.AddComponent<SoundManager>();
         sm.efxSource = go.AddComponent<AudioSource>();
+        // The one-second tick repeats under the continue offer's countdown.
+        sm.efxSource.loop = true;
         sm.btnSfx = Sounds.Button;
         sm.timeSfx = Sounds.TimerTick;
         sm.audioClips.AddRange(Sounds.NamedClips);
