@@ -1,4 +1,5 @@
 using KnifeThrow.Engine;
+using KnifeThrow.Platform;
 using Raylib_cs;
 
 namespace KnifeThrow.Desktop;
@@ -53,6 +54,8 @@ public static class DesktopApp
                 StartScene = options.Scene,
                 Audio = audio,
                 TextMeasurer = fonts,
+                AdFill = ToAdFill(options.Ads),
+                AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
             });
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
@@ -105,6 +108,15 @@ public static class DesktopApp
         stats?.Print(Console.Out);
         return exitCode;
     }
+
+    /// <summary>The game's name for the source the command line gave fill.</summary>
+    public static AdFill ToAdFill(AdAvailability ads) => ads switch
+    {
+        AdAvailability.Native => AdFill.Native,
+        AdAvailability.Sdk => AdFill.Sdk,
+        AdAvailability.None => AdFill.None,
+        _ => AdFill.Both,
+    };
 
     private static float FrameSeconds()
     {

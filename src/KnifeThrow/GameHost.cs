@@ -1,3 +1,7 @@
+using KnifeThrow.Ads;
+using KnifeThrow.Common;
+using KnifeThrow.Platform;
+
 namespace KnifeThrow;
 
 /// <summary>
@@ -12,6 +16,18 @@ public sealed partial class GameHost : IDisposable
     public Runtime Runtime { get; }
     public GameHostOptions Options { get; }
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>The deployment settings the host read at start.</summary>
+    public DeploymentSettings Settings { get; }
+
+    /// <summary>The stand-in for the app's native activity (its calls, messages and shown ads).</summary>
+    public SimulatedNativeActivity NativeActivity { get; }
+
+    /// <summary>The stand-in for the ad SDK (its calls and shown ads).</summary>
+    public SimulatedAdSdk AdSdk { get; }
+
+    /// <summary>Where both stand-ins draw their simulated ads.</summary>
+    public SimulatedAdOverlay AdOverlay { get; }
 
     private GameHost(GameHostOptions options, bool headless)
     {
@@ -29,6 +45,18 @@ public sealed partial class GameHost : IDisposable
             ThrowOnException = options.ThrowOnException,
         });
         if (options.TextMeasurer != null) Runtime.TextMeasurer = options.TextMeasurer;
+
+        Settings = DeploymentSettings.Load(options.SettingsFile ?? DeploymentSettings.DefaultPath);
+        GameSettings.PackageId = Settings.PackageId;
+        AdOverlay = new SimulatedAdOverlay(Runtime);
+        var adSeconds = VideoSeconds(options.AdSeconds);
+        NativeActivity = new SimulatedNativeActivity(Runtime, AdOverlay, options.AdFill.NativeHasFill(), adSeconds,
+            SystemCallback.ObjectName);
+        AdSdk = new SimulatedAdSdk(AdOverlay, options.AdFill.SdkHasFill(), adSeconds, Settings.Ads?.RewardedPlacement);
+        NativePlayerClass.currentActivity = NativeActivity;
+        AdsManager.Sdk = AdSdk;
+        AdsManager.Identifiers = Settings.Ads;
+
         Screens.GameScreens.Register(Runtime);
         Runtime.Scenes.LoadSceneImmediate(options.StartScene);
     }
@@ -39,6 +67,15 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The game without a window, for tests and automated play.</summary>
     public static GameHost CreateHeadless(GameHostOptions? options = null) =>
         new(options ?? new GameHostOptions { Seed = 1, ThrowOnException = true }, headless: true);
+
+    private static float VideoSeconds(float asked)
+    {
+        if (asked is >= SimulatedAdOverlay.MinVideoSeconds and <= SimulatedAdOverlay.MaxVideoSeconds) return asked;
+        var used = float.IsNaN(asked) ? GameHostOptions.DefaultAdSeconds
+            : Math.Clamp(asked, SimulatedAdOverlay.MinVideoSeconds, SimulatedAdOverlay.MaxVideoSeconds);
+        Debug.LogWarning($"Simulated videos last {SimulatedAdOverlay.MinVideoSeconds}-{SimulatedAdOverlay.MaxVideoSeconds} s; {asked} s asked, {used} s used.");
+        return used;
+    }
 
     /// <summary>Runs whole 1/60 s frames covering <paramref name="seconds"/> (at least one frame).</summary>
     public void Step(float seconds = FrameSeconds)

@@ -1,3 +1,5 @@
+using KnifeThrow.Platform;
+
 namespace KnifeThrow;
 
 /// <summary>How the game starts: seed, data folder, first screen and the platform pieces a host supplies.</summary>
@@ -18,6 +20,17 @@ public sealed class GameHostOptions
     public IClock? Clock { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ITextMeasurer? TextMeasurer { get; init; }
+
+    /// <summary>Which simulated ad source has fill.</summary>
+    public AdFill AdFill { get; init; } = AdFill.Both;
+
+    /// <summary>Length of a simulated rewarded video, in seconds.</summary>
+    public float AdSeconds { get; init; } = DefaultAdSeconds;
+
+    public const float DefaultAdSeconds = 3f;
+
+    /// <summary>The deployment settings file; null reads the one shipped beside the program.</summary>
+    public string? SettingsFile { get; init; }
 
     /// <summary>Tests want game-code exceptions to fail them; players want the frame to go on.</summary>
     public bool ThrowOnException { get; init; }

@@ -1,6 +1,7 @@
 using KnifeThrow.Ads;
 using KnifeThrow.Economy;
 using KnifeThrow.Game;
+using KnifeThrow.Platform;
 
 namespace KnifeThrow.Tests;
 
@@ -24,6 +25,23 @@ public class GameFlowTests
         Assert.Equal(new[] { "Knife1", "Knife2" }, f.Target.hitedKnife.Select(k => k.name));
         Assert.Single(f.Gpm.KnifeSpawnPoint.Children);
         Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
+    }
+
+    [Fact]
+    public void Space_throws_but_not_while_a_panel_covers_the_play_field()
+    {
+        using var f = new GameFixture();
+        f.Host.Click("Canvas/SettingsButton");
+        Assert.NotNull(f.Host.Find("Canvas/SettingsPanel"));
+        f.Step(0.5f);
+        f.Host.Press(Key.Space);
+        f.Step(0.5f);
+        Assert.Empty(f.Target.hitedKnife);
+
+        f.Host.Click("Canvas/SettingsPanel/Panel/CloseButton");
+        f.Step(0.5f);
+        f.Host.Press(Key.Space);
+        Assert.True(f.Host.StepUntil(() => f.Target.hitedKnife.Count == 1, 2f));
     }
 
     [Fact]
@@ -113,8 +131,8 @@ public class GameFlowTests
         // One knife stuck, the second thrown and lost: the counter shows the knives after both.
         Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
 
-        AdsManager.PlaceholderWatches = true;
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        WatchVideo(f);
         Assert.False(GameManager.isGameOver);
         Assert.Null(f.Host.Find("Canvas/AdsShowView"));
         Assert.Equal("x" + (total - 1), f.Host.Label("Canvas/KnifeCounter/Count"));
@@ -130,8 +148,8 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         LoseRun(f);
-        AdsManager.PlaceholderWatches = true;
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        WatchVideo(f);
         f.Throw();
         Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
         f.Step(0.6f);
@@ -144,14 +162,31 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         LoseRun(f);
-        AdsManager.PlaceholderWatches = false;
         var before = AdsManager.InterstitialRequests;
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        // Skipped before its countdown ends: the native layer answers "false".
+        Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
         Assert.True(GameManager.isGameOver);
         Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
         Assert.Null(f.Host.Find("Canvas/AdsShowView"));
         Assert.Equal(before + 1, AdsManager.InterstitialRequests);
         Assert.False(f.Gpm.IsWaitingForVideo);
+    }
+
+    /// <summary>Sits through the simulated video's countdown and closes it; its result arrives on that frame.</summary>
+    private static void WatchVideo(GameFixture f)
+    {
+        Assert.True(f.Host.AdOverlay.IsShowingAd, "no simulated video is playing");
+        f.Step(f.Host.Options.AdSeconds + 0.1f);
+        Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
+    }
+
+    /// <summary>Waits out the interstitial that follows a game over and closes it.</summary>
+    private static void CloseInterstitial(GameFixture f)
+    {
+        Assert.Equal(SimulatedAdKind.Interstitial, f.Host.AdOverlay.CurrentKind);
+        f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
+        Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
     }
 
     /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>
@@ -256,6 +291,7 @@ public class GameFlowTests
         using var f = new GameFixture();
         LoseRun(f);
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
         Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
         f.Step();
@@ -265,6 +301,7 @@ public class GameFlowTests
 
         LoseRun(f);
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
         Assert.Equal("HomeScene", SceneManager.GetActiveScene().name);
         f.Host.Click("Canvas/PlayButton");

@@ -1,32 +1,155 @@
 using KnifeThrow.Events;
+using KnifeThrow.Platform;
 
 namespace KnifeThrow.Ads;
 
 /// <summary>
-/// The ad facade. Placeholder until the simulated ad network arrives: interstitials are only counted,
-/// and a rewarded video is answered at once as not available ("ViewRewardAd" false), unless a test
-/// asks for a watched one.
+/// The ad facade every screen asks. The native layer goes first, the ad SDK second. A rewarded video's
+/// outcome is never returned: it arrives as "ViewRewardAd" with a boolean, from the native layer's
+/// callback, from the SDK's end-of-ad handler, or at once when neither source has a video.
 /// </summary>
 public static class AdsManager
 {
+    public const string NoVideoMessage = "Check your network and try again";
+
+    /// <summary>Shared close counter of the reward pop-ups; this facade never touches it.</summary>
+    public static int closeIndex;
+
+    /// <summary>The ad SDK; the host installs it.</summary>
+    internal static IAdSdk? Sdk;
+
+    /// <summary>The SDK's app and placement identifiers; null leaves the SDK uninitialised, without fill.</summary>
+    internal static AdIdentifiers? Identifiers;
+
+    // The SDK whose events the handlers are on. Init runs on every hub and home-screen creation; subscribing
+    // each time would make one ended video post its result, and ask for a reload, once per Init so far.
+    private static IAdSdk? _subscribed;
+
+    public static int InitCount { get; private set; }
     public static int InterstitialRequests { get; private set; }
     public static int RewardRequests { get; private set; }
 
-    /// <summary>What the next rewarded video answers (tests set true to simulate a watched video).</summary>
-    internal static bool PlaceholderWatches;
-
-    public static void PlayInterstitial() => InterstitialRequests++;
+    public static void Init()
+    {
+        InitCount++;
+        AndroidSdkCore.Init();
+        InitializeAdEventHandlers();
+        if (Sdk != null && Identifiers != null) Sdk.Initialize(Identifiers.AppId);
+    }
 
     public static void PlayRewardVideoAd()
     {
         RewardRequests++;
-        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, PlaceholderWatches, null);
+        if (AndroidSdkCore.IsLoadRewardVideo())
+        {
+            AndroidSdkCore.ShowRewardVideo();
+            return;
+        }
+        if (SdkReady(Identifiers?.RewardedPlacement))
+        {
+            Sdk!.Show(Identifiers!.RewardedPlacement);
+            return;
+        }
+        AndroidSdkCore.ShowMessage(NoVideoMessage);
+        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, false, null);
+        AndroidSdkCore.LoadRewardVideo();
+        if (Identifiers != null) Sdk?.Load(Identifiers.RewardedPlacement);
+    }
+
+    public static void PlayInterstitial()
+    {
+        InterstitialRequests++;
+        if (AndroidSdkCore.IsLoadInterstitial())
+        {
+            AndroidSdkCore.ShowInterstitial();
+            return;
+        }
+        if (SdkReady(Identifiers?.InterstitialPlacement)) Sdk!.Show(Identifiers!.InterstitialPlacement);
+    }
+
+    public static bool isLoadedRewardAd() => AndroidSdkCore.IsLoadRewardVideo() || SdkReady(Identifiers?.RewardedPlacement);
+
+    public static void PlayBanner()
+    {
+        if (BannerReady()) Sdk!.ShowBanner(Identifiers!.BannerPlacement);
+    }
+
+    public static void HideBanner()
+    {
+        if (BannerReady()) Sdk!.CloseBanner(Identifiers!.BannerPlacement);
+    }
+
+    private static bool SdkReady(string? placement) => placement != null && Sdk != null && Sdk.IsReady(placement);
+
+    private static bool BannerReady() =>
+        Identifiers != null && Sdk != null && Sdk.IsBannerReady(Identifiers.BannerPlacement, BannerSize.Short);
+
+    private static void InitializeAdEventHandlers()
+    {
+        var sdk = Sdk;
+        if (sdk == null || ReferenceEquals(sdk, _subscribed)) return;
+        sdk.AdStarted += OnAdStarted;
+        sdk.PlayableStateChanged += OnPlayableStateChanged;
+        sdk.Initialized += OnInitialized;
+        sdk.AdClicked += OnAdClicked;
+        sdk.AdRewarded += OnAdRewarded;
+        sdk.AdEnded += OnAdEnded;
+        _subscribed = sdk;
+    }
+
+    private static void OnAdStarted(string placement) =>
+        Debug.Log("Ad " + placement + " is starting!  Pause your game  animation or sound here.");
+
+    private static void OnPlayableStateChanged(string placement, bool playable) =>
+        Debug.Log("Ad's playable state has been changed! placementID " + placement + ". Now: " + (playable ? "True" : "False"));
+
+    private static void OnInitialized()
+    {
+        Debug.Log("SDK initialized");
+        var ids = Identifiers;
+        var sdk = Sdk;
+        if (ids == null || sdk == null) return;
+        sdk.LoadBanner(ids.BannerPlacement, BannerSize.Short, BannerPosition.BottomCenter);
+        sdk.Load(ids.InterstitialPlacement);
+        sdk.Load(ids.RewardedPlacement);
+    }
+
+    private static void OnAdClicked(string placement) => Debug.Log("onClick - Log: " + placement);
+
+    private static void OnAdRewarded(string placement) => Debug.Log("onAdRewardedEvent - Log: " + placement);
+
+    private static void OnAdEnded(string placement)
+    {
+        Debug.Log("onAdEnd - Log: " + placement);
+        var ids = Identifiers;
+        var sdk = Sdk;
+        if (ids == null || sdk == null) return;
+        if (string.Equals(placement, ids.RewardedPlacement, StringComparison.Ordinal))
+        {
+            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true, null);
+            sdk.Load(ids.RewardedPlacement);
+        }
+        else if (string.Equals(placement, ids.BannerPlacement, StringComparison.Ordinal))
+        {
+            sdk.LoadBanner(ids.BannerPlacement, BannerSize.Short, BannerPosition.BottomCenter);
+        }
+        else
+        {
+            sdk.Load(ids.InterstitialPlacement);
+        }
     }
 
     internal static void ResetForTests()
     {
+        closeIndex = 0;
+        Sdk = null;
+        Identifiers = null;
+        _subscribed = null;
+        InitCount = 0;
         InterstitialRequests = 0;
         RewardRequests = 0;
-        PlaceholderWatches = false;
+        Common.isPad = false;
+        AndroidSdkCore.ResetForTests();
+        NativePlayerClass.currentActivity = null;
     }
 }

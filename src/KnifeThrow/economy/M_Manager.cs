@@ -1,3 +1,5 @@
+using KnifeThrow.Ads;
+
 namespace KnifeThrow.Economy;
 
 /// <summary>Names of the economy's pop-up templates.</summary>
@@ -17,7 +19,11 @@ public sealed class M_Manager : Behaviour
     /// <summary>Names asked for so far on this screen, in order.</summary>
     public readonly List<string> Requested = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        AdsManager.Init();
+    }
 
     protected override void OnDestroy()
     {

@@ -7,7 +7,11 @@ public sealed class MainMenu : Behaviour
 {
     public static MainMenu? intance;
 
-    protected override void Awake() => intance = this;
+    protected override void Awake()
+    {
+        intance = this;
+        AdsManager.Init();
+    }
 
     protected override void OnDestroy()
     {

@@ -1,3 +1,4 @@
+using KnifeThrow.Ads;
 using KnifeThrow.Common;
 using KnifeThrow.Content;
 using KnifeThrow.Economy;
@@ -20,11 +21,11 @@ internal static class GameScreen
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         Persistent.Ensure();
         CreateCamera();
         new GameObject("GameConfig").AddComponent<GameConfig>().androidPackageID = GameSettings.PackageId;
 
+        AdsScreenObjects.AddTo(scene);
         var hub = new GameObject("M_Manager");
         hub.AddComponent<M_Manager>();
         Canvas.Create("Canvas", hub.transform, sortingOrder: 10);
@@ -133,7 +134,8 @@ internal static class GameScreen
         UiKit.Dimmer(view);
         var panel = UiKit.Rect("Panel", view, Centre, new Vector2(0, 40), new Vector2(900, 1180));
         UiKit.Image(panel, Color.white, UiKit.Panel(900, 1180, 60, UiColors.PanelTop, UiColors.PanelBottom));
-        panel.gameObject.AddComponent<PopIn>().from = 0.85f;
+        // The offer's panel slides down into place each time the view opens.
+        view.gameObject.AddComponent<AdsShowView>().window = panel;
         UiKit.Label("Title", panel, "CONTINUE?", 96, UiColors.TextBright, Top, new Vector2(0, -120), new Vector2(800, 120), bold: true);
 
         var ringRt = UiKit.Rect("Timer", panel, Centre, new Vector2(0, 170), new Vector2(380, 380));

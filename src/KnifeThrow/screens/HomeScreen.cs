@@ -1,5 +1,7 @@
 using System.Globalization;
+using KnifeThrow.Ads;
 using KnifeThrow.Common;
+using KnifeThrow.Economy;
 using KnifeThrow.Content;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
@@ -14,12 +16,17 @@ internal static class HomeScreen
 
     public static void Build(Scene scene)
     {
-        _ = scene;
         Persistent.Ensure();
+        AdsScreenObjects.AddTo(scene);
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         camGo.transform.localPosition = new Vector3(0, 0, -10);
         camGo.AddComponent<Camera>().orthographicSize = 5f;
         new GameObject("GameConfig").AddComponent<GameConfig>().androidPackageID = GameSettings.PackageId;
+
+        // Every screen carries an economy hub with its pop-up canvas.
+        var hub = new GameObject("M_Manager");
+        hub.AddComponent<M_Manager>();
+        Canvas.Create("Canvas", hub.transform, sortingOrder: 10);
 
         BuildShowcase();
 

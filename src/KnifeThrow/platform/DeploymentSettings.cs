@@ -1,0 +1,130 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace KnifeThrow.Platform;
+
+/// <summary>
+/// Settings of a deployment, read from <c>Resources/Configs/settings.json</c> beside the program: the store's
+/// package identifier and the ad identifiers. A missing or unreadable file, or a bad value, is reported in
+/// the log and leaves that setting unset (no ads from the SDK, no store page) rather than stopping the game.
+/// </summary>
+public sealed partial class DeploymentSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private DeploymentSettings(string packageId, AdIdentifiers? ads)
+    {
+        PackageId = packageId;
+        Ads = ads;
+    }
+
+    /// <summary>The store's package identifier; empty when the settings do not give a valid one.</summary>
+    public string PackageId { get; }
+
+    /// <summary>The ad identifiers; null when any is missing or malformed.</summary>
+    public AdIdentifiers? Ads { get; }
+
+    /// <summary>The file shipped beside the program.</summary>
+    public static string DefaultPath => Path.Combine(Resources.Root, "Configs", FileName);
+
+    public static DeploymentSettings Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            var why = e is FileNotFoundException or DirectoryNotFoundException ? "is missing" : $"cannot be read ({e.Message})";
+            Debug.LogWarning($"Settings: {path} {why}; the ad SDK stays off and the store page is unknown.");
+            return new DeploymentSettings("", null);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads settings from JSON text; <paramref name="source"/> names it in warnings.</summary>
+    public static DeploymentSettings Parse(string text, string source)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text, ReadOptions);
+        }
+        catch (JsonException e)
+        {
+            Debug.LogWarning($"Settings: {source} is not valid JSON ({e.Message}); the ad SDK stays off and the store page is unknown.");
+            return new DeploymentSettings("", null);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Debug.LogWarning($"Settings: {source} does not hold a JSON object; the ad SDK stays off and the store page is unknown.");
+                return new DeploymentSettings("", null);
+            }
+            var packageId = Read(root, "packageId", source, PackageIdForm(), "a package name such as com.example.game") ?? "";
+            return new DeploymentSettings(packageId, ReadAds(root, source));
+        }
+    }
+
+    private static AdIdentifiers? ReadAds(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("ads", out var ads) || ads.ValueKind != JsonValueKind.Object)
+        {
+            Debug.LogWarning($"Settings: {source} has no \"ads\" object; the ad SDK stays off.");
+            return null;
+        }
+        var appId = Read(ads, "appId", source, AppIdForm(), "24 lower-case hexadecimal characters", "ads.");
+        var rewarded = Read(ads, "rewardedPlacement", source, NumberedForm(), "digits, a hyphen and digits", "ads.");
+        var interstitial = Read(ads, "interstitialPlacement", source, NumberedForm(), "digits, a hyphen and digits", "ads.");
+        var banner = Read(ads, "bannerPlacement", source, BannerForm(), "an upper-case word, a hyphen and digits", "ads.");
+        if (appId == null || rewarded == null || interstitial == null || banner == null)
+        {
+            Debug.LogWarning($"Settings: the ad SDK stays off until the ad identifiers in {source} are fixed.");
+            return null;
+        }
+        // The end of an ad is told apart by its placement alone, so two kinds sharing one would be confused.
+        if (rewarded == interstitial)
+        {
+            Debug.LogWarning($"Settings: ads.rewardedPlacement and ads.interstitialPlacement in {source} are the same; the ad SDK stays off.");
+            return null;
+        }
+        return new AdIdentifiers(appId, rewarded, interstitial, banner);
+    }
+
+    private static string? Read(JsonElement obj, string key, string source, Regex form, string expected, string prefix = "")
+    {
+        if (!obj.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            Debug.LogWarning($"Settings: {prefix}{key} is missing from {source} or is not text (expected {expected}).");
+            return null;
+        }
+        var s = value.GetString() ?? "";
+        if (!form.IsMatch(s))
+        {
+            Debug.LogWarning($"Settings: {prefix}{key} \"{s}\" in {source} is not {expected}.");
+            return null;
+        }
+        return s;
+    }
+
+    [GeneratedRegex("^[0-9a-f]{24}\\z")]
+    private static partial Regex AppIdForm();
+
+    [GeneratedRegex("^[0-9]+-[0-9]+\\z")]
+    private static partial Regex NumberedForm();
+
+    [GeneratedRegex("^[A-Z]+-[0-9]+\\z")]
+    private static partial Regex BannerForm();
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+\\z")]
+    private static partial Regex PackageIdForm();
+}

@@ -1,0 +1,190 @@
+namespace KnifeThrow.Platform;
+
+/// <summary>
+/// The desktop's stand-in for the ad SDK. Initialisation takes half a second and each load about a second
+/// (loads complete only when it has fill). Ads play on the simulated ad overlay. Its events are raised on
+/// the main thread: when a timed step completes during a frame, or when the player closes or taps an ad.
+/// Which placement is a rewarded video is set up front, as an ad network's dashboard would; any other
+/// placement plays as an interstitial.
+/// </summary>
+public sealed class SimulatedAdSdk : IAdSdk
+{
+    public const float InitSeconds = 0.5f;
+    public const float LoadSeconds = 1f;
+    public const string Source = "Ad SDK";
+
+    private readonly SimulatedAdOverlay _overlay;
+    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Slot> _banners = new(StringComparer.Ordinal);
+    private readonly string? _rewardedPlacement;
+    private bool _initializing;
+
+    public SimulatedAdSdk(SimulatedAdOverlay overlay, bool hasFill, float videoSeconds, string? rewardedPlacement)
+    {
+        _overlay = overlay;
+        HasFill = hasFill;
+        VideoSeconds = videoSeconds;
+        _rewardedPlacement = rewardedPlacement;
+    }
+
+    public event Action<string>? AdStarted;
+    public event Action<string, bool>? PlayableStateChanged;
+    public event Action? Initialized;
+    public event Action<string>? AdClicked;
+    public event Action<string>? AdRewarded;
+    public event Action<string>? AdEnded;
+
+    public bool HasFill { get; }
+    public float VideoSeconds { get; set; }
+    public bool IsInitialized { get; private set; }
+    public string? AppId { get; private set; }
+
+    /// <summary>Every call made, as "Operation placement [size position]", in order.</summary>
+    public List<string> Calls { get; } = new();
+
+    /// <summary>Placements played, in order.</summary>
+    public List<string> Shown { get; } = new();
+
+    /// <summary>The banner placement on screen, or null.</summary>
+    public string? VisibleBanner { get; private set; }
+
+    public BannerSize? BannerSizeOf(string placement) => _banners.TryGetValue(placement, out var s) ? s.Size : null;
+    public BannerPosition? BannerPositionOf(string placement) => _banners.TryGetValue(placement, out var s) ? s.Position : null;
+
+    public void Initialize(string appId)
+    {
+        Calls.Add("Initialize " + appId);
+        // A repeated initialisation is ignored, as SDKs do.
+        if (IsInitialized || _initializing) return;
+        _initializing = true;
+        AppId = appId;
+        _overlay.After(InitSeconds, FinishInitialize);
+    }
+
+    private void FinishInitialize()
+    {
+        _initializing = false;
+        IsInitialized = true;
+        Initialized?.Invoke();
+    }
+
+    public void Load(string placement)
+    {
+        Calls.Add("Load " + placement);
+        if (!IsInitialized)
+        {
+            Debug.LogWarning($"Ad SDK: load of {placement} before initialisation ignored.");
+            return;
+        }
+        var slot = SlotOf(_slots, placement);
+        if (slot.State != SlotState.Empty || !HasFill) return;
+        slot.State = SlotState.Loading;
+        _overlay.After(LoadSeconds, () => FinishLoad(slot));
+    }
+
+    public bool IsReady(string placement) => _slots.TryGetValue(placement, out var s) && s.State == SlotState.Ready;
+
+    public void Show(string placement)
+    {
+        Calls.Add("Show " + placement);
+        if (!IsReady(placement))
+        {
+            Debug.LogWarning($"Ad SDK: {placement} is not ready to show.");
+            return;
+        }
+        var slot = _slots[placement];
+        slot.State = SlotState.Showing;
+        Shown.Add(placement);
+        PlayableStateChanged?.Invoke(placement, false);
+        AdStarted?.Invoke(placement);
+        var rewarded = string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal);
+        _overlay.Show(rewarded ? SimulatedAdKind.RewardedVideo : SimulatedAdKind.Interstitial,
+            $"{Source} \u00b7 {(rewarded ? "rewarded video" : "interstitial")} \u00b7 placement {placement}",
+            rewarded ? VideoSeconds : SimulatedAdOverlay.InterstitialLockSeconds,
+            watched => OnClosed(slot, rewarded && watched),
+            () => AdClicked?.Invoke(placement));
+    }
+
+    private void OnClosed(Slot slot, bool rewarded)
+    {
+        slot.State = SlotState.Empty;
+        if (rewarded) AdRewarded?.Invoke(slot.Placement);
+        AdEnded?.Invoke(slot.Placement);
+    }
+
+    public void LoadBanner(string placement, BannerSize size, BannerPosition position)
+    {
+        Calls.Add($"LoadBanner {placement} {size} {position}");
+        if (!IsInitialized)
+        {
+            Debug.LogWarning($"Ad SDK: banner load of {placement} before initialisation ignored.");
+            return;
+        }
+        var slot = SlotOf(_banners, placement);
+        if (slot.State != SlotState.Empty || !HasFill) return;
+        slot.State = SlotState.Loading;
+        slot.Size = size;
+        slot.Position = position;
+        _overlay.After(LoadSeconds, () => FinishLoad(slot));
+    }
+
+    /// <summary>A loaded banner stays available while it is shown, until it is closed.</summary>
+    public bool IsBannerReady(string placement, BannerSize size) =>
+        _banners.TryGetValue(placement, out var s) && s.Size == size && s.State is SlotState.Ready or SlotState.Showing;
+
+    public void ShowBanner(string placement)
+    {
+        Calls.Add("ShowBanner " + placement);
+        if (!_banners.TryGetValue(placement, out var slot) || slot.State != SlotState.Ready)
+        {
+            Debug.LogWarning($"Ad SDK: banner {placement} is not ready to show.");
+            return;
+        }
+        slot.State = SlotState.Showing;
+        VisibleBanner = placement;
+        Shown.Add(placement);
+        AdStarted?.Invoke(placement);
+        _overlay.ShowBanner($"{Source} \u00b7 placement {placement} \u00b7 not a real ad", slot.Position,
+            () => AdClicked?.Invoke(placement));
+    }
+
+    /// <summary>Closing a shown banner ends it (it must be loaded again); a banner not on screen stays loaded.</summary>
+    public void CloseBanner(string placement)
+    {
+        Calls.Add("CloseBanner " + placement);
+        if (!_banners.TryGetValue(placement, out var slot) || slot.State != SlotState.Showing) return;
+        slot.State = SlotState.Empty;
+        VisibleBanner = null;
+        _overlay.HideBanner();
+        AdEnded?.Invoke(placement);
+    }
+
+    private void FinishLoad(Slot slot)
+    {
+        if (slot.State != SlotState.Loading) return;
+        slot.State = SlotState.Ready;
+        PlayableStateChanged?.Invoke(slot.Placement, true);
+    }
+
+    private static Slot SlotOf(Dictionary<string, Slot> slots, string placement)
+    {
+        if (!slots.TryGetValue(placement, out var slot)) slots[placement] = slot = new Slot(placement);
+        return slot;
+    }
+
+    private enum SlotState
+    {
+        Empty,
+        Loading,
+        Ready,
+        Showing,
+    }
+
+    private sealed class Slot(string placement)
+    {
+        public string Placement { get; } = placement;
+        public SlotState State;
+        public BannerSize Size;
+        public BannerPosition Position;
+    }
+}
