@@ -6,8 +6,8 @@ namespace KnifeThrow.Bench;
 /// <summary>
 /// <c>--frames [N]</c> runs the plain frame loop (N measured frames, default 20,000, after 2,000 warm-up
 /// frames; <c>--warmup M</c> changes that). Without arguments, or with <c>--bdn</c> followed by
-/// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE]</c> plays the game
-/// headless through stage STAGE (default 6) and measures its frames.
+/// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE] [--no-draw]</c> plays
+/// the game headless through stage STAGE (default 6) and measures its frames.
 /// </summary>
 public static class Program
 {
@@ -33,12 +33,17 @@ public static class Program
         if (args.Length > 0 && args[0] == "--game")
         {
             var until = 6;
-            if (args.Length > 1 && !TryCount(args[1], out until))
+            var draw = true;
+            for (var i = 1; i < args.Length; i++)
             {
-                Console.Error.WriteLine($"--game expects a stage number, not '{args[1]}'");
-                return 2;
+                if (args[i] == "--no-draw") draw = false;
+                else if (!TryCount(args[i], out until))
+                {
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw]");
+                    return 2;
+                }
             }
-            GameRun.Run(until);
+            GameRun.Run(until, draw);
             return 0;
         }
         var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;
