@@ -39,7 +39,7 @@ public static class GameRun
         times.Sort();
         var mean = times.Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            "game headless" + (draw ? "" : " (no draw list)") + $", stages 1-{untilStage}: {frames} frames ({frames / 60.0:0.0} s of play), reached stage {GameManager.Stage}, throws {player.Throws}, losses {player.Losses}"));
+            $"game headless{(draw ? "" : " (no draw list)")}, stages 1-{untilStage}: {frames} frames ({frames / 60.0:0.0} s of play), reached stage {GameManager.Stage}, throws {player.Throws}, losses {player.Losses}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {mean:0} ns/frame mean, {times[times.Count / 2]:0} median, {times[(int)(times.Count * 0.99)]:0} p99; {bytes / (double)times.Count:0} bytes/frame; {1e9 / mean:0} frames/s possible on one core"));
     }
