@@ -1,12 +1,14 @@
 using KnifeThrow.Game;
 using KnifeThrow.Home;
+using KnifeThrow.Platform;
 
 namespace KnifeThrow.Automation;
 
 /// <summary>
 /// Plays the game by itself, for demos, benchmarks and automated checks: starts from the home screen,
-/// throws when no knife is about to pass the bottom of the target, declines continues and restarts after
-/// a loss, and asks the program to quit once the stage after <see cref="untilStage"/> is reached.
+/// closes simulated ads, throws when no knife is about to pass the bottom of the target, declines
+/// continues and restarts after a loss, and asks the program to quit once the stage after
+/// <see cref="untilStage"/> is reached.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -41,6 +43,16 @@ public sealed class AutoPlayer : Behaviour
     protected override void Update()
     {
         _cooldown -= Time.deltaTime;
+        // A simulated ad over the game is closed as soon as it lets itself be closed.
+        if (GameObject.Find(SimulatedAdOverlay.CloseButtonPath) is { } close)
+        {
+            if (_cooldown <= 0f)
+            {
+                UiEventSystem.ClickDirect(close);
+                _cooldown = 0.25f;
+            }
+            return;
+        }
         if (MainMenu.intance is { IsDestroyed: false } menu && SceneManager.GetActiveScene().name == "HomeScene")
         {
             if (_cooldown <= -0.5f) menu.OnPlayClick();
