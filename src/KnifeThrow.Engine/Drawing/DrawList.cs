@@ -124,8 +124,13 @@ public sealed class DrawList
         if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
         Commands.Add(new DrawCommand
         {
-            Kind = DrawCommandKind.Text, Text = text, Position = topLeft, FontSize = fontSize,
-            Color = color, Bold = bold, Rotation = rotation,
+            Kind = DrawCommandKind.Text,
+            Text = text,
+            Position = topLeft,
+            FontSize = fontSize,
+            Color = color,
+            Bold = bold,
+            Rotation = rotation,
         });
     }
 

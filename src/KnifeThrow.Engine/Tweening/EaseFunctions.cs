@@ -54,17 +54,17 @@ public static class EaseFunctions
             case Ease.InOutElastic: return InOutElastic(t);
             case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
-            }
+                {
+                    var u = t - 1f;
+                    return 1f + u * u * ((BackOvershoot + 1f) * u + BackOvershoot);
+                }
             case Ease.InOutBack:
-            {
-                var u = 2f * t;
-                if (u < 1f) return u * u * ((BackInOutOvershoot + 1f) * u - BackInOutOvershoot) / 2f;
-                u -= 2f;
-                return (u * u * ((BackInOutOvershoot + 1f) * u + BackInOutOvershoot) + 2f) / 2f;
-            }
+                {
+                    var u = 2f * t;
+                    if (u < 1f) return u * u * ((BackInOutOvershoot + 1f) * u - BackInOutOvershoot) / 2f;
+                    u -= 2f;
+                    return (u * u * ((BackInOutOvershoot + 1f) * u + BackInOutOvershoot) + 2f) / 2f;
+                }
             case Ease.InBounce: return 1f - OutBounce(1f - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce:

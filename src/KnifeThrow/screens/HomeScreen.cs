@@ -1,8 +1,8 @@
 using System.Globalization;
 using KnifeThrow.Ads;
 using KnifeThrow.Common;
-using KnifeThrow.Economy;
 using KnifeThrow.Content;
+using KnifeThrow.Economy;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
 
