@@ -151,18 +151,50 @@ public sealed class DrawList
         EnsureTriangleBatch();
         // Written straight into the list's storage: this loop runs for every vertex of every sprite each frame.
         var v = Grow(pos.Length);
-        var white = tint == Color.white;
         var packed = sprite.PackedColors;
-        var colors = sprite.ColorArray;
-        for (var i = 0; i < pos.Length; i += 3)
+        if (tint == Color.white)
         {
-            var b = swap ? i + 2 : i + 1;
-            var c = swap ? i + 1 : i + 2;
-            v[i] = new DrawVertex { Position = Vector2.Transform(pos[i], m), Rgba = white ? packed[i] : DrawVertex.Pack(colors[i] * tint) };
-            v[i + 1] = new DrawVertex { Position = Vector2.Transform(pos[b], m), Rgba = white ? packed[b] : DrawVertex.Pack(colors[b] * tint) };
-            v[i + 2] = new DrawVertex { Position = Vector2.Transform(pos[c], m), Rgba = white ? packed[c] : DrawVertex.Pack(colors[c] * tint) };
+            for (var i = 0; i < pos.Length; i += 3)
+            {
+                var b = swap ? i + 2 : i + 1;
+                var c = swap ? i + 1 : i + 2;
+                v[i] = new DrawVertex { Position = Vector2.Transform(pos[i], m), Rgba = packed[i] };
+                v[i + 1] = new DrawVertex { Position = Vector2.Transform(pos[b], m), Rgba = packed[b] };
+                v[i + 2] = new DrawVertex { Position = Vector2.Transform(pos[c], m), Rgba = packed[c] };
+            }
+        }
+        else
+        {
+            // Tinting works on the packed bytes: the same result as tinting the float colour to within one
+            // step of 255, at a fraction of the cost (particles are all tinted).
+            var t = DrawVertex.Pack(tint);
+            for (var i = 0; i < pos.Length; i += 3)
+            {
+                var b = swap ? i + 2 : i + 1;
+                var c = swap ? i + 1 : i + 2;
+                v[i] = new DrawVertex { Position = Vector2.Transform(pos[i], m), Rgba = MultiplyPacked(packed[i], t) };
+                v[i + 1] = new DrawVertex { Position = Vector2.Transform(pos[b], m), Rgba = MultiplyPacked(packed[b], t) };
+                v[i + 2] = new DrawVertex { Position = Vector2.Transform(pos[c], m), Rgba = MultiplyPacked(packed[c], t) };
+            }
         }
         ExtendBatch(pos.Length);
+    }
+
+    /// <summary>Channel-wise product of two packed colours, rounded.</summary>
+    internal static uint MultiplyPacked(uint a, uint b)
+    {
+        var r = Mul8(a & 0xFF, b & 0xFF);
+        var g = Mul8((a >> 8) & 0xFF, (b >> 8) & 0xFF);
+        var bl = Mul8((a >> 16) & 0xFF, (b >> 16) & 0xFF);
+        var al = Mul8(a >> 24, b >> 24);
+        return r | (g << 8) | (bl << 16) | (al << 24);
+    }
+
+    // x * y / 255 rounded, exact for 0..255 without a division.
+    private static uint Mul8(uint x, uint y)
+    {
+        var p = x * y + 128;
+        return (p + (p >> 8)) >> 8;
     }
 
     /// <summary>Appends <paramref name="count"/> vertices and returns them to be written.</summary>

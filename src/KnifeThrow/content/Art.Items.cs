@@ -118,10 +118,10 @@ public static partial class Art
 
     private static Sprite BuildDust()
     {
-        // Stacked faint discs: opaque only at the heart, so a puff has no visible edge.
-        var b = new SpriteBuilder("Dust").Tolerance(0.006f);
-        for (var i = 0; i < 8; i++) b.Circle(new Color(1, 1, 1, 0.09f), Vector2.Zero, 0.5f * (1f - i / 8f));
-        return b.Build();
+        // One disc fading out from its heart, so a puff has no visible edge (and costs one layer).
+        return new SpriteBuilder("Dust").Tolerance(0.02f)
+            .Circle(Fill.Radial(new Color(1, 1, 1, 0.6f), new Color(1, 1, 1, 0f)), Vector2.Zero, 0.5f)
+            .Build();
     }
 
     private static Sprite BuildStageIcon()

@@ -7,6 +7,24 @@ namespace KnifeThrow.Engine.Tests.DrawingTests;
 public class SpriteTests
 {
     [Fact]
+    public void Tinting_packed_colours_matches_tinting_the_floats_to_within_one_step()
+    {
+        for (var x = 0; x < 256; x += 5)
+        {
+            for (var y = 0; y < 256; y += 3)
+            {
+                var a = Color.FromBytes((byte)x, (byte)y, 255, (byte)(255 - x));
+                var b = Color.FromBytes((byte)y, 255, (byte)x, (byte)y);
+                var exact = DrawVertex.Pack(a * b);
+                var fast = DrawList.MultiplyPacked(DrawVertex.Pack(a), DrawVertex.Pack(b));
+                for (var shift = 0; shift < 32; shift += 8)
+                    Assert.InRange((int)((fast >> shift) & 0xFF) - (int)((exact >> shift) & 0xFF), -1, 1);
+            }
+        }
+        Assert.Equal(DrawVertex.Pack(new Color(1, 1, 1, 0.5f)), DrawList.MultiplyPacked(DrawVertex.Pack(Color.white), DrawVertex.Pack(new Color(1, 1, 1, 0.5f))));
+    }
+
+    [Fact]
     public void A_radial_fill_runs_from_the_centre_colour_to_the_edge_colour()
     {
         var s = new SpriteBuilder("glow").Circle(Fill.Radial(Color.white, Color.clear), new Vector2(2, 0), 1f).Build();
