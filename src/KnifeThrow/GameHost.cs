@@ -15,6 +15,7 @@ public sealed partial class GameHost : IDisposable
 
     public Runtime Runtime { get; }
     public GameHostOptions Options { get; }
+    /// <summary>What the game logged (headless hosts only).</summary>
     public MemoryLogSink Log { get; } = new();
 
     /// <summary>The deployment settings the host read at start.</summary>
@@ -34,7 +35,9 @@ public sealed partial class GameHost : IDisposable
         Options = options;
         var prefs = options.Preferences
                     ?? (headless ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(KnifeThrow.Engine.DataDirectory.Resolve(options.DataDirectory), "prefs.json")));
-        Debug.AddSink(Log);
+        // Tests read what was logged; a window session only writes to standard error, so a long game keeps
+        // no growing list.
+        if (headless) Debug.AddSink(Log);
         GameStatics.Reset();
         Runtime = new Runtime(new RuntimeOptions
         {
