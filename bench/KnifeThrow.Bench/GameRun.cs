@@ -36,11 +36,13 @@ public static class GameRun
             }
             frames++;
         }
+        // Memory after play: finished effects and old targets must not pile up over a long game.
+        var heapKb = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         times.Sort();
         var mean = times.Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game headless{(draw ? "" : " (no draw list)")}, stages 1-{untilStage}: {frames} frames ({frames / 60.0:0.0} s of play), reached stage {GameManager.Stage}, throws {player.Throws}, losses {player.Losses}"));
+            $"game headless{(draw ? "" : " (no draw list)")}, {(untilStage > 0 ? $"stages 1-{untilStage}" : "endless play")}: {frames} frames ({frames / 60.0:0.0} s of play), reached stage {GameManager.Stage}, throws {player.Throws}, losses {player.Losses}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {mean:0} ns/frame mean, {times[times.Count / 2]:0} median, {times[(int)(times.Count * 0.99)]:0} p99; {bytes / (double)times.Count:0} bytes/frame; {1e9 / mean:0} frames/s possible on one core"));
+            $"  {mean:0} ns/frame mean, {times[times.Count / 2]:0} median, {times[(int)(times.Count * 0.99)]:0} p99; {bytes / (double)times.Count:0} bytes/frame; {1e9 / mean:0} frames/s possible on one core; heap after play {heapKb} KB"));
     }
 }

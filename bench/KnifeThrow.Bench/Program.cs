@@ -7,7 +7,7 @@ namespace KnifeThrow.Bench;
 /// <c>--frames [N]</c> runs the plain frame loop (N measured frames, default 20,000, after 2,000 warm-up
 /// frames; <c>--warmup M</c> changes that). Without arguments, or with <c>--bdn</c> followed by
 /// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE] [--no-draw]</c> plays
-/// the game headless through stage STAGE (default 6) and measures its frames.
+/// the game headless through stage STAGE (default 6; 0 plays ten minutes of game time) and measures its frames.
 /// </summary>
 public static class Program
 {
@@ -37,7 +37,7 @@ public static class Program
             for (var i = 1; i < args.Length; i++)
             {
                 if (args[i] == "--no-draw") draw = false;
-                else if (!TryCount(args[i], out until))
+                else if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out until))
                 {
                     Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw]");
                     return 2;

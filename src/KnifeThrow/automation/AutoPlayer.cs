@@ -16,7 +16,7 @@ public sealed class AutoPlayer : Behaviour
     public int untilStage;
 
     /// <summary>Degrees either side of the bottom that must be free of knives when a thrown knife arrives.</summary>
-    public float clearance = 20f;
+    public float clearance = 10f;
 
     /// <summary>How long a knife takes from the launch position to the wood, for aiming.</summary>
     public float flightSeconds = 0.1f;
