@@ -1,6 +1,6 @@
 namespace KnifeThrow.Engine;
 
-/// <summary>The real local clock; the one place allowed to read <see cref="DateTime.Now"/>.</summary>
+/// <summary>The real local clock; the one place allowed to read <c>DateTime.Now</c>.</summary>
 public sealed class SystemClock : IClock
 {
     public static readonly SystemClock Instance = new();
