@@ -13,6 +13,9 @@ public sealed class BenchScene
     public const int BehaviourCount = 1000;
     public const int TweenCount = 300;
 
+    /// <summary>The top bar's title: this game's own name.</summary>
+    public const string Title = "KnifeThrow";
+
     public Runtime Runtime { get; }
     public ScenePart Parts { get; }
     public int Widgets { get; private set; }
@@ -280,7 +283,7 @@ public sealed class BenchScene
         // Top bar: score, title, coins, a progress bar and a radial timer.
         var bar = Image("TopBar", root, new Vector2(540, 1840), new Vector2(1080, 160), new Color(0, 0, 0, 0.5f));
         var score = Label("Score", bar.transform, new Vector2(540, 80), new Vector2(300, 80), "0", 64, TextAnchor.MiddleCenter);
-        var title = Label("Title", bar.transform, new Vector2(200, 80), new Vector2(360, 60), "KNIFE HIT", 40, TextAnchor.MiddleLeft);
+        var title = Label("Title", bar.transform, new Vector2(200, 80), new Vector2(360, 60), Title, 40, TextAnchor.MiddleLeft);
         Image("CoinIcon", bar.transform, new Vector2(860, 80), new Vector2(60, 60), Color.yellow).sprite = _disc;
         Label("Coins", bar.transform, new Vector2(970, 80), new Vector2(160, 60), "<color=#FFD700>1250</color>", 40, TextAnchor.MiddleLeft);
         var track = Image("Progress", root, new Vector2(540, 1700), new Vector2(800, 30), Color.gray);

@@ -26,7 +26,7 @@ public sealed class ScoreLabel : Behaviour
     {
         _value = (_value + 1) % Numbers.Length;
         if (score != null) score.text = Numbers[_value];
-        if (title != null) title.text = "KNIFE HIT";
+        if (title != null) title.text = BenchScene.Title;
         if (bar != null) bar.fillAmount = _value / (float)Numbers.Length;
     }
 }
