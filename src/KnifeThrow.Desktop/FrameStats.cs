@@ -3,7 +3,12 @@ using System.Globalization;
 
 namespace KnifeThrow.Desktop;
 
-/// <summary>Frames per second, process CPU time per frame and game-update time per frame of one run.</summary>
+/// <summary>
+/// What --stats prints at exit: frames per second, the mean frame time (real time from frame to frame,
+/// waiting for the frame-rate target included), the mean game update (the engine's frame: game code,
+/// physics and the draw list, without drawing) and the process's CPU time per frame. The CPU time counts
+/// every thread of the process, so under a software renderer it includes the drawing.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly Stopwatch _wall = Stopwatch.StartNew();
@@ -22,9 +27,17 @@ public sealed class FrameStats
     public void Print(TextWriter writer)
     {
         if (_frames == 0) return;
-        var seconds = _wall.Elapsed.TotalSeconds;
-        var cpu = (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds;
-        writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames {_frames}, {seconds:0.0} s, {_frames / seconds:0.0} fps, CPU {cpu / _frames:0.00} ms/frame, game update {_game.Elapsed.TotalMilliseconds / _frames:0.000} ms/frame"));
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
+        writer.WriteLine(Describe(_frames, _wall.Elapsed, _game.Elapsed, cpu));
+    }
+
+    internal static string Describe(long frames, TimeSpan wall, TimeSpan gameUpdate, TimeSpan cpu)
+    {
+        var seconds = wall.TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"stats: {frames} frames in {seconds:0.0} s, {frames / seconds:0.0} fps; "
+            + $"frame time {wall.TotalMilliseconds / frames:0.00} ms (real time from frame to frame, waiting included); "
+            + $"game update {gameUpdate.TotalMilliseconds / frames:0.000} ms/frame (engine frame, drawing excluded); "
+            + $"CPU {cpu.TotalMilliseconds / frames:0.00} ms/frame (all threads of the process, drawing included under a software renderer)");
     }
 }
