@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using KnifeThrow.Engine;
 
 namespace KnifeThrow.Desktop;
 
@@ -19,7 +20,7 @@ public static class CommandLine
             o.ShowHelp = true;
             return null;
         }),
-        new("--data-dir", "DIR", "keep preferences in DIR", static (o, v) =>
+        new("--data-dir", "DIR", "keep preferences and the log in DIR", static (o, v) =>
         {
             o.DataDirectory = v;
             return null;
@@ -76,9 +77,14 @@ public static class CommandLine
             o.AutoplayUntil = n;
             return null;
         }),
-        new("--stats", null, "print frames per second and CPU time per frame at exit", static (o, _) =>
+        new("--stats", null, "at exit, print frames per second, frame time, game update time and CPU time per frame", static (o, _) =>
         {
             o.Stats = true;
+            return null;
+        }),
+        new("--verbose", null, "print every log line to the console, not only warnings and errors", static (o, _) =>
+        {
+            o.Verbose = true;
             return null;
         }),
     };
@@ -126,19 +132,23 @@ public static class CommandLine
         return CommandLineResult.Ok(result);
     }
 
-    public static string Usage
+    /// <summary>The help text; <paramref name="screens"/> are the names --scene takes.</summary>
+    public static string Usage(IReadOnlyList<string> screens)
     {
-        get
-        {
-            var sb = new StringBuilder();
-            sb.Append("usage: ").Append(ProgramName).AppendLine(" [options]");
-            sb.AppendLine();
-            var width = 0;
-            foreach (var o in Options) width = Math.Max(width, Label(o).Length);
-            foreach (var o in Options)
-                sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
-            return sb.ToString();
-        }
+        ArgumentNullException.ThrowIfNull(screens);
+        var sb = new StringBuilder();
+        sb.Append("usage: ").Append(ProgramName).AppendLine(" [options]");
+        sb.AppendLine();
+        var width = 0;
+        foreach (var o in Options) width = Math.Max(width, Label(o).Length);
+        foreach (var o in Options)
+            sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
+        sb.AppendLine();
+        sb.Append("Screens for --scene: ").AppendLine(string.Join(", ", screens));
+        sb.Append("Preferences and the log (").Append(DesktopLog.FileName).Append(") are kept in --data-dir, else $")
+            .Append(DataDirectory.EnvironmentVariable).AppendLine(",")
+            .AppendLine("else $XDG_DATA_HOME/knifethrow, else ~/.local/share/knifethrow.");
+        return sb.ToString();
     }
 
     private static string Label(CommandOption o) => o.ValueName == null ? o.Name : o.Name + " " + o.ValueName;

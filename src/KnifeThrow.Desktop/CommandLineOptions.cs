@@ -39,6 +39,9 @@ public sealed class CommandLineOptions
     /// <summary>Print frame statistics when the program ends.</summary>
     public bool Stats { get; set; }
 
+    /// <summary>Show every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
+
     /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot is wanted, else unbounded.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

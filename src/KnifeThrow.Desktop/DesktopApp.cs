@@ -20,8 +20,11 @@ public static class DesktopApp
     /// <summary>Longest frame fed to the game, so a stall (window dragged, debugger) does not jump time.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    /// <summary>Runs the game; returns the process exit code. <paramref name="configure"/> sees the host before the first frame.</summary>
-    public static int Run(CommandLineOptions options, Action<GameHost>? configure = null)
+    /// <summary>
+    /// Runs the game with its preferences in <paramref name="dataDirectory"/>; returns the process exit code.
+    /// <paramref name="log"/> is flushed once a frame. <paramref name="configure"/> sees the host before the first frame.
+    /// </summary>
+    public static int Run(CommandLineOptions options, string dataDirectory, DesktopLog? log = null, Action<GameHost>? configure = null)
     {
         if (!DisplayCheck.CanOpenWindow(out var noDisplay))
         {
@@ -50,7 +53,7 @@ public static class DesktopApp
             using var host = GameHost.Create(new GameHostOptions
             {
                 Seed = options.Seed,
-                DataDirectory = options.DataDirectory,
+                DataDirectory = dataDirectory,
                 StartScene = options.Scene,
                 Audio = audio,
                 TextMeasurer = fonts,
@@ -61,7 +64,7 @@ public static class DesktopApp
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
             configure?.Invoke(host);
-            return Loop(host, options, fonts, audio);
+            return Loop(host, options, fonts, audio, log);
         }
         finally
         {
@@ -71,7 +74,7 @@ public static class DesktopApp
         }
     }
 
-    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio)
+    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log)
     {
         var runtime = host.Runtime;
         var renderer = new DrawListRenderer(new TextRenderer(fonts));
@@ -103,6 +106,7 @@ public static class DesktopApp
             var last = limit != null && frames >= limit.Value;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exitCode = Program.ExitFailure;
             Raylib.EndDrawing();
+            log?.Flush();
             if (last) break;
         }
         stats?.Print(Console.Out);

@@ -1,3 +1,5 @@
+using KnifeThrow.Engine;
+
 namespace KnifeThrow.Desktop;
 
 public static class Program
@@ -9,19 +11,23 @@ public static class Program
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
-        if (parsed.IsError) return UsageError(parsed.Error!);
+        if (parsed.IsError) return UsageError(parsed.Error!, SceneNames.Known());
         var options = parsed.Options!;
+        var known = SceneNames.Known();
         if (options.ShowHelp)
         {
-            Console.Out.Write(CommandLine.Usage);
+            Console.Out.Write(CommandLine.Usage(known));
             return ExitOk;
         }
 
-        var known = SceneNames.Known();
         if (!Contains(known, options.Scene))
-            return UsageError($"unknown screen '{options.Scene}' (known screens: {string.Join(", ", known)})");
+            return UsageError($"unknown screen '{options.Scene}' (known screens: {string.Join(", ", known)})", known);
 
-        return DesktopApp.Run(options);
+        // The log starts only once the command line is good, so a mistyped flag does not push the previous
+        // session's log aside.
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        using var log = DesktopLog.Start(dataDirectory, options.Verbose);
+        return DesktopApp.Run(options, dataDirectory, log);
     }
 
     private static bool Contains(IReadOnlyList<string> names, string name)
@@ -31,10 +37,10 @@ public static class Program
         return false;
     }
 
-    private static int UsageError(string message)
+    private static int UsageError(string message, IReadOnlyList<string> screens)
     {
         Console.Error.WriteLine($"{CommandLine.ProgramName}: {message}");
-        Console.Error.Write(CommandLine.Usage);
+        Console.Error.Write(CommandLine.Usage(screens));
         return ExitUsage;
     }
 }

@@ -24,12 +24,14 @@ public sealed class CommandLineTests
         Assert.Equal("HomeScene", o.Scene);
         Assert.Equal(AdAvailability.Both, o.Ads);
         Assert.Null(o.AdSeconds);
+        Assert.False(o.Stats);
+        Assert.False(o.Verbose);
     }
 
     [Fact]
     public void Every_flag_is_stored()
     {
-        var o = Ok("--data-dir /tmp/d --seed -7 --frames 90 --screenshot out/s.png --scene GameScene --ads sdk --ad-seconds 2.5");
+        var o = Ok("--data-dir /tmp/d --seed -7 --frames 90 --screenshot out/s.png --scene GameScene --ads sdk --ad-seconds 2.5 --stats --verbose");
         Assert.Equal("/tmp/d", o.DataDirectory);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(90, o.Frames);
@@ -38,6 +40,8 @@ public sealed class CommandLineTests
         Assert.Equal(AdAvailability.Sdk, o.Ads);
         Assert.Equal(2.5f, o.AdSeconds);
         Assert.Equal(90, o.FrameLimit);
+        Assert.True(o.Stats);
+        Assert.True(o.Verbose);
     }
 
     [Theory]
@@ -89,6 +93,7 @@ public sealed class CommandLineTests
     [InlineData("--ad-seconds -1", "--ad-seconds expects a positive number, not '-1'")]
     [InlineData("--ad-seconds NaN", "--ad-seconds expects a positive number, not 'NaN'")]
     [InlineData("--help=yes", "--help takes no value")]
+    [InlineData("--verbose=1", "--verbose takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--scene", "--scene needs a value (NAME)")]
     public void Bad_arguments_are_refused_with_a_reason(string args, string error)
@@ -102,8 +107,18 @@ public sealed class CommandLineTests
     [Fact]
     public void Usage_lists_every_flag_with_its_value()
     {
-        var usage = CommandLine.Usage;
-        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--ads both|native|sdk|none", "--ad-seconds N" })
+        var usage = CommandLine.Usage(new[] { "HomeScene" });
+        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--ads both|native|sdk|none", "--ad-seconds N", "--autoplay STAGE", "--stats", "--verbose" })
             Assert.Contains(flag, usage, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Usage_names_the_screens_and_where_preferences_and_the_log_are_kept()
+    {
+        var usage = CommandLine.Usage(new[] { "HomeScene", "GameScene" });
+
+        Assert.Contains("Screens for --scene: HomeScene, GameScene", usage, StringComparison.Ordinal);
+        foreach (var place in new[] { "knifethrow.log", "--data-dir", "$KNIFETHROW_DATA_DIR", "$XDG_DATA_HOME/knifethrow", "~/.local/share/knifethrow" })
+            Assert.Contains(place, usage, StringComparison.Ordinal);
     }
 }

@@ -49,8 +49,12 @@ public static class DesktopProgram
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    /// <summary>Runs the program with <paramref name="args"/>, prefixed by <paramref name="launcher"/> when given.</summary>
-    public static Result Run(string dll, IReadOnlyList<string> args, IReadOnlyList<string>? launcher = null, int timeoutSeconds = 180)
+    /// <summary>
+    /// Runs the program with <paramref name="args"/>, prefixed by <paramref name="launcher"/> when given;
+    /// <paramref name="environment"/> sets variables for it (a null value removes one).
+    /// </summary>
+    public static Result Run(string dll, IReadOnlyList<string> args, IReadOnlyList<string>? launcher = null, int timeoutSeconds = 180,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var command = new List<string>();
         if (launcher != null) command.AddRange(launcher);
@@ -66,6 +70,14 @@ public static class DesktopProgram
             RedirectStandardInput = true,
         };
         for (var i = 1; i < command.Count; i++) info.ArgumentList.Add(command[i]);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
 
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

@@ -1,7 +1,7 @@
 namespace KnifeThrow.Desktop.Tests;
 
 /// <summary>The real program in a real window on a virtual screen; skipped where no display can be had.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : IDisposable, IClassFixture<SkipNotice>
 {
     /// <summary>
     /// Colours the first game screen must show somewhere (R, G, B), each within <see cref="ColourTolerance"/>
@@ -22,6 +22,11 @@ public sealed class WindowTests : IDisposable
     public const int MinimumDistinctColours = 16;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "knifethrow-window-" + Guid.NewGuid().ToString("N"));
+    private readonly SkipNotice _skip;
+
+    public WindowTests(SkipNotice skip) => _skip = skip;
+
+    private string DataDir => Path.Combine(_dir, "data");
 
     public void Dispose()
     {
@@ -31,18 +36,25 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void Runs_frames_and_saves_a_screenshot_that_shows_the_game()
     {
+        const string test = "The window test";
         var dll = DesktopProgram.FindDll();
-        Skip.If(dll == null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+        _skip.SkipIf(dll == null, test, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
         var launcher = DesktopProgram.DisplayLauncher(out var why);
-        Skip.If(launcher == null, why);
+        _skip.SkipIf(launcher == null, test, why);
 
         var shot = Path.Combine(_dir, "shot.png");
         var result = DesktopProgram.Run(dll!, new[]
         {
-            "--scene", "GameScene", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"), "--seed", "7",
+            "--scene", "GameScene", "--frames", "90", "--screenshot", shot, "--data-dir", DataDir, "--seed", "7", "--stats",
         }, launcher);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        // The game's diagnostics go to the log file, not to the player's console.
+        Assert.DoesNotContain("[info]", result.StdErr, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName));
+        Assert.Contains("[info] Current Level", log, StringComparison.Ordinal);
+        Assert.Contains("[info] Text: ", log, StringComparison.Ordinal);
+        Assert.StartsWith("stats: 90 frames in ", result.StdOut, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result.StdErr);
         var image = PngImage.Read(shot);
         Assert.True(image.Width > 0 && image.Height > 0);
@@ -50,6 +62,34 @@ public sealed class WindowTests : IDisposable
         Assert.True(colours >= MinimumDistinctColours, $"the frame looks blank: {colours} distinct colours");
         foreach (var (r, g, b) in ExpectedColours)
             Assert.True(image.HasColourNear(r, g, b, ColourTolerance), $"no pixel near #{r:X2}{g:X2}{b:X2}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_why_on_the_console_and_in_its_log()
+    {
+        var dll = DesktopProgram.FindDll();
+        Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+
+        var result = DesktopProgram.Run(dll!, new[] { "--data-dir", DataDir }, environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.StartsWith("[error] Could not open a window: no display", result.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("[info]", result.StdErr, StringComparison.Ordinal);
+        Assert.Contains("[error] Could not open a window: no display", File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName)), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Verbose_shows_every_line_on_the_console()
+    {
+        var dll = DesktopProgram.FindDll();
+        Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+        var launcher = DesktopProgram.DisplayLauncher(out var why);
+        _skip.SkipIf(launcher == null, "The verbose window test", why);
+
+        var result = DesktopProgram.Run(dll!, new[] { "--frames", "2", "--data-dir", DataDir, "--verbose" }, launcher);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        Assert.Contains("[info] Text: ", result.StdErr, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -61,12 +101,13 @@ public sealed class WindowTests : IDisposable
         var dll = DesktopProgram.FindDll();
         Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
 
-        var result = DesktopProgram.Run(dll!, args.Split(' '));
+        var result = DesktopProgram.Run(dll!, args.Split(' ').Concat(new[] { "--data-dir", DataDir }).ToArray());
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(reason, result.StdErr, StringComparison.Ordinal);
         Assert.Contains("usage: ", result.StdErr, StringComparison.Ordinal);
         Assert.Equal(string.Empty, result.StdOut);
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]
@@ -75,10 +116,13 @@ public sealed class WindowTests : IDisposable
         var dll = DesktopProgram.FindDll();
         Assert.True(dll != null, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
 
-        var result = DesktopProgram.Run(dll!, new[] { "--help" });
+        var result = DesktopProgram.Run(dll!, new[] { "--help", "--data-dir", DataDir });
 
         Assert.Equal(0, result.ExitCode);
         Assert.StartsWith("usage: ", result.StdOut, StringComparison.Ordinal);
         Assert.Contains("--screenshot FILE", result.StdOut, StringComparison.Ordinal);
+        Assert.Contains("Screens for --scene: HomeScene, GameScene", result.StdOut, StringComparison.Ordinal);
+        // Asking for help starts no session: no log file is made and none is pushed aside.
+        Assert.False(Directory.Exists(DataDir));
     }
 }
