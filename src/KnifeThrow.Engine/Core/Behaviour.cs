@@ -8,11 +8,14 @@ namespace KnifeThrow.Engine;
 /// first Update, on the frame after creation), Update, LateUpdate each frame, OnDisable when switched off
 /// or deactivated, OnDestroy at the end of the frame the object was destroyed in.
 /// Coroutines and delayed calls belong to the behaviour: they stop when it is disabled, deactivated or destroyed.
+/// Registrations handed to <see cref="Own{T}"/> (subscriptions, bindings) are released when it is destroyed,
+/// right after OnDestroy.
 /// </summary>
 public abstract class Behaviour : Component
 {
     internal bool started;
     internal bool registered;
+    private List<IDisposable>? _owned;
 
     /// <summary>Enabled behaviours get Update; switching fires OnEnable/OnDisable when the object is active.</summary>
     public bool enabled
@@ -47,7 +50,38 @@ public abstract class Behaviour : Component
         OnDisable();
     }
 
-    internal override void InternalDestroy() => OnDestroy();
+    internal override void InternalDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        finally
+        {
+            ReleaseOwned();
+        }
+    }
+
+    /// <summary>Keeps a registration until this behaviour is destroyed, then disposes it.</summary>
+    public T Own<T>(T registration) where T : IDisposable
+    {
+        if (IsDestroyed)
+        {
+            registration.Dispose();
+            return registration;
+        }
+        (_owned ??= new List<IDisposable>(2)).Add(registration);
+        return registration;
+    }
+
+    private void ReleaseOwned()
+    {
+        if (_owned == null) return;
+        var owned = _owned;
+        _owned = null;
+        // Newest first, as nested registrations expect.
+        for (var i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
+    }
 
     internal void RunStart() { started = true; Start(); }
     internal void RunUpdate() => Update();

@@ -11,10 +11,14 @@ public sealed class Prefab
 
     public string name { get; }
 
-    public Prefab(string name, Action<GameObject> build)
+    /// <summary>The root is a canvas widget (its transform a <see cref="RectTransform"/>): pop-ups, cells.</summary>
+    public bool isUI { get; }
+
+    public Prefab(string name, Action<GameObject> build, bool isUI = false)
     {
         this.name = name;
         _build = build;
+        this.isUI = isUI;
     }
 
     internal void Build(GameObject root) => _build(root);

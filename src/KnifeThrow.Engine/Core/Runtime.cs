@@ -313,7 +313,7 @@ public sealed partial class Runtime
         GameObject root;
         try
         {
-            root = new GameObject(this, prefab.name, parent);
+            root = new GameObject(this, prefab.name, parent, prefab.isUI);
             prefab.Build(root);
         }
         finally
@@ -329,7 +329,7 @@ public sealed partial class Runtime
         BuildingPrototype = true;
         try
         {
-            var root = new GameObject(this, prefab.name, null);
+            var root = new GameObject(this, prefab.name, null, prefab.isUI);
             prefab.Build(root);
             return root;
         }
