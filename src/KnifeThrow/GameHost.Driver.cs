@@ -14,6 +14,17 @@ public sealed partial class GameHost
         return Runtime.Scenes.Find(path);
     }
 
+    /// <summary>
+    /// Whether the view at a path is open: its pop-up is shown (one still playing its closing animation counts
+    /// as closed), or, for a plain object, it is active.
+    /// </summary>
+    public bool IsOpen(string path)
+    {
+        var go = Find(path);
+        if (go == null) return false;
+        return go.GetComponent<KnifeThrow.Common.Popup>() is { } p ? p.IsShown : go.activeInHierarchy;
+    }
+
     /// <summary>The object at a path; fails loudly when it is not there.</summary>
     public GameObject Get(string path) => Find(path) ?? throw new InvalidOperationException($"No active object at '{path}'.");
 
@@ -63,6 +74,9 @@ public sealed partial class GameHost
         }
         return condition();
     }
+
+    /// <summary>The toast message on screen, or null.</summary>
+    public string? ToastText => KnifeThrow.Common.Toast.instance?.Current;
 
     /// <summary>Log lines written since the host started.</summary>
     public IReadOnlyList<LogEntry> LogLines => Log.Entries;

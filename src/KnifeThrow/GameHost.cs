@@ -51,7 +51,9 @@ public sealed partial class GameHost : IDisposable
 
         Settings = DeploymentSettings.Load(options.SettingsFile ?? DeploymentSettings.DefaultPath);
         GameSettings.PackageId = Settings.PackageId;
-        AdOverlay = new SimulatedAdOverlay(Runtime);
+        var adViews = new Screens.SimulatedAdViews(Runtime);
+        AdOverlay = new SimulatedAdOverlay(Runtime, adViews);
+        adViews.Overlay = AdOverlay;
         var adSeconds = VideoSeconds(options.AdSeconds);
         NativeActivity = new SimulatedNativeActivity(Runtime, AdOverlay, options.AdFill.NativeHasFill(), adSeconds,
             SystemCallback.ObjectName);

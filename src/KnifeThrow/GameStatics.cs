@@ -11,28 +11,33 @@ namespace KnifeThrow;
 
 /// <summary>
 /// The game's process-wide state in one place. A host starts from a clean slate, as a fresh process would,
-/// so several hosts in one test run never see each other's objects.
+/// so several hosts in one test run never see each other's objects. Each type resets its own state; a test
+/// checks that after a played game every mutable static is back where a fresh process has it.
+/// Immutable assets built on first use (sprites, clips, templates, layouts) are shared by every host.
 /// </summary>
 internal static class GameStatics
 {
     public static void Reset()
     {
-        NotificationCenter.ResetForTests();
-        GameManager.ResetRunState();
-        AdsManager.ResetForTests();
-        M_Resources.ResetForTests();
-        ShareSheet.Shared.Clear();
-        GamePlayManager.instance = null;
-        KnifeCounter.intance = null;
-        GameConfig.instance = null;
-        SoundManager.instance = null;
-        MainBG.intance = null;
-        MainMenu.intance = null;
-        SettingUI.intance = null;
-        Sound.instance = null;
-        Music.instance = null;
-        KnifeShop.intance = null;
-        GeneralFunction.intance = null;
-        M_Manager.Instance = null;
+        NotificationCenter.ResetStatics();
+        GameManager.ResetStatics();
+        GameConfig.ResetStatics();
+        AdsManager.ResetStatics();
+        M_Resources.ResetStatics();
+        M_Manager.ResetStatics();
+        ShareSheet.ResetStatics();
+        GameSettings.ResetStatics();
+        GamePlayManager.ResetStatics();
+        KnifeCounter.ResetStatics();
+        SoundManager.ResetStatics();
+        MainBG.ResetStatics();
+        MainMenu.ResetStatics();
+        SettingUI.ResetStatics();
+        Sound.ResetStatics();
+        Music.ResetStatics();
+        KnifeShop.ResetStatics();
+        GeneralFunction.ResetStatics();
+        Popup.ResetStatics();
+        Toast.ResetStatics();
     }
 }

@@ -37,6 +37,9 @@ internal sealed class GameFixture : IDisposable
     {
         Assert.True(Host.StepUntil(() => Gpm.currentKnife is { isFire: false, IsDestroyed: false } k && k.transform.localPosition.Y > -0.01f, 3f),
             "no knife reached the launch position");
+        // A view that just closed still takes the pointer while it fades.
+        Assert.True(Host.StepUntil(() => Host.Runtime.Ui.Raycast(new Vector2(Screen.width / 2f, Screen.height / 2f)) is { name: "ThrowButton" }, 1f),
+            "something covers the play field");
         Host.Click("Canvas/ThrowButton");
     }
 

@@ -1,4 +1,5 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
 using KnifeThrow.Economy;
 using KnifeThrow.Game;
 using KnifeThrow.Platform;
@@ -32,7 +33,7 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         f.Host.Click("Canvas/SettingsButton");
-        Assert.NotNull(f.Host.Find("Canvas/SettingsPanel"));
+        Assert.True(f.Host.IsOpen("Canvas/SettingsPanel"));
         f.Step(0.5f);
         f.Host.Press(Key.Space);
         f.Step(0.5f);
@@ -91,13 +92,13 @@ public class GameFlowTests
         Assert.Single(f.Target.hitedKnife);
 
         f.Step(0.4f);
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
         f.Step(0.15f);
-        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
-        Assert.Null(f.Host.Find("Canvas/GameOverView"));
+        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
 
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
         Assert.Equal("1", f.Host.Label("Canvas/GameOverView/Panel/Score"));
         Assert.Equal("Stage 1", f.Host.Label("Canvas/GameOverView/Panel/Stage"));
         Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
@@ -114,12 +115,12 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         LoseRun(f);
-        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
         f.Step(9.5f);
-        Assert.NotNull(f.Host.Find("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
         f.Step(1f);
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
-        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class GameFlowTests
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
         WatchVideo(f);
         Assert.False(GameManager.isGameOver);
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
         Assert.Equal("x" + (total - 1), f.Host.Label("Canvas/KnifeCounter/Count"));
 
         var target = f.Target;
@@ -153,8 +154,8 @@ public class GameFlowTests
         f.Throw();
         Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
         f.Step(0.6f);
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
-        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
     }
 
     [Fact]
@@ -167,8 +168,8 @@ public class GameFlowTests
         // Skipped before its countdown ends: the native layer answers "false".
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
         Assert.True(GameManager.isGameOver);
-        Assert.NotNull(f.Host.Find("Canvas/GameOverView"));
-        Assert.Null(f.Host.Find("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
         Assert.Equal(before + 1, AdsManager.InterstitialRequests);
         Assert.False(f.Gpm.IsWaitingForVideo);
     }
@@ -179,6 +180,7 @@ public class GameFlowTests
         Assert.True(f.Host.AdOverlay.IsShowingAd, "no simulated video is playing");
         f.Step(f.Host.Options.AdSeconds + 0.1f);
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
+        f.Step(Popup.PopOutSeconds);
     }
 
     /// <summary>Waits out the interstitial that follows a game over and closes it.</summary>
@@ -187,6 +189,8 @@ public class GameFlowTests
         Assert.Equal(SimulatedAdKind.Interstitial, f.Host.AdOverlay.CurrentKind);
         f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
+        // The closing ad still takes the pointer while it fades.
+        f.Step(Popup.PopOutSeconds);
     }
 
     /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>
@@ -297,7 +301,7 @@ public class GameFlowTests
         f.Step();
         Assert.False(GameManager.isGameOver);
         Assert.Equal(0, GameManager.score);
-        Assert.Null(f.Host.Find("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
 
         LoseRun(f);
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");

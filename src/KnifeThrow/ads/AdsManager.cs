@@ -139,7 +139,7 @@ public static class AdsManager
         }
     }
 
-    internal static void ResetForTests()
+    internal static void ResetStatics()
     {
         closeIndex = 0;
         Sdk = null;
@@ -148,8 +148,8 @@ public static class AdsManager
         InitCount = 0;
         InterstitialRequests = 0;
         RewardRequests = 0;
-        Common.isPad = false;
-        AndroidSdkCore.ResetForTests();
-        NativePlayerClass.currentActivity = null;
+        Common.ResetStatics();
+        AndroidSdkCore.ResetStatics();
+        NativePlayerClass.ResetStatics();
     }
 }

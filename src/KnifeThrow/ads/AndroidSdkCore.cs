@@ -51,7 +51,7 @@ public static class AndroidSdkCore
         return jo;
     }
 
-    internal static void ResetForTests()
+    internal static void ResetStatics()
     {
         jc = null;
         jo = null;

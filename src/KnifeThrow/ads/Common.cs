@@ -5,4 +5,6 @@ public static class Common
 {
     /// <summary>The device is a tablet; no screen reads it yet.</summary>
     public static bool isPad;
+
+    internal static void ResetStatics() => isPad = false;
 }

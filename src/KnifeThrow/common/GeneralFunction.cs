@@ -10,4 +10,7 @@ public sealed class GeneralFunction : Behaviour
     {
         if (intance == null || intance.IsDestroyed) intance = this;
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

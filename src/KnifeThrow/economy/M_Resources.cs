@@ -24,7 +24,7 @@ public static class M_Resources
         else _coins += (long)amount;
     }
 
-    internal static void ResetForTests()
+    internal static void ResetStatics()
     {
         _paypal = 0;
         _coins = 0;

@@ -135,6 +135,6 @@ public sealed class NotificationCenter
         return -1;
     }
 
-    /// <summary>Forgets every subscription; only for test isolation, the game never resets the center.</summary>
-    internal static void ResetForTests() => _default = null;
+    /// <summary>Forgets every subscription, as a fresh process starts; the game itself never resets the center.</summary>
+    internal static void ResetStatics() => _default = null;
 }

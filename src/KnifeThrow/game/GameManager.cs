@@ -146,7 +146,7 @@ public static class GameManager
     }
 
     /// <summary>Clears the in-memory run state (a fresh process would start here).</summary>
-    internal static void ResetRunState()
+    internal static void ResetStatics()
     {
         isGameOver = false;
         selectedKnifeTemplate = null;
@@ -163,4 +163,6 @@ public sealed class GameConfig : Behaviour
     public string androidPackageID = "";
 
     protected override void Awake() => instance = this;
+
+    internal static void ResetStatics() => instance = null;
 }

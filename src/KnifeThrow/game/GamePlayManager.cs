@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
 using KnifeThrow.Economy;
 using KnifeThrow.Events;
 using KnifeThrow.Home;
@@ -50,7 +51,7 @@ public sealed class GamePlayManager : Behaviour
     public Knife? currentKnife;
     public string currentBossName = "";
     private int _totalSpawnKnife;
-    private bool _isViewAd;
+    private RewardedVideo _continueVideo = null!;
     private Coroutine? currentShowingAdsPopup;
     private bool usedAdContinue;
     private bool _continueOffered;
@@ -62,7 +63,7 @@ public sealed class GamePlayManager : Behaviour
     }
 
     /// <summary>True while a rewarded video this controller asked for is pending.</summary>
-    public bool IsWaitingForVideo => _isViewAd;
+    public bool IsWaitingForVideo => _continueVideo.IsPending;
 
     /// <summary>Whether the player asked for a continue in this run.</summary>
     public bool UsedAdContinue => usedAdContinue;
@@ -72,14 +73,13 @@ public sealed class GamePlayManager : Behaviour
         Application.targetFrameRate = 60;
         Application.vSyncCount = 0;
         if (instance == null || instance.IsDestroyed) instance = this;
-        NotificationCenter.Default.Register(NotificationKey.ViewRewardAd, this, OnViewRewardAd);
+        _continueVideo = new RewardedVideo(this, OnContinueVideo);
     }
 
     protected override void Start() => startGame();
 
     protected override void OnDestroy()
     {
-        NotificationCenter.Default.RemoveRegister(NotificationKey.ViewRewardAd, this);
         if (instance == this) instance = null;
     }
 
@@ -88,8 +88,11 @@ public sealed class GamePlayManager : Behaviour
         GameManager.score = 0;
         GameManager.Stage = 1;
         GameManager.isGameOver = false;
+        // Everything a run decides starts over with it; nothing of the last run's offer or video carries on.
         usedAdContinue = false;
         _continueOffered = false;
+        _continueVideo.Cancel();
+        StopCountdown();
         if (isDebug) GameManager.Stage = cLevel;
         setupGame();
     }
@@ -198,7 +201,7 @@ public sealed class GamePlayManager : Behaviour
         GameManager.Stage = s + 1;
         if (!IsBossStage(s) && !IsBossStage(s + 1))
         {
-            M_Manager.Instance?.GetGo(M_ComponentName.M_GetPaypalReward);
+            M_Manager.Instance?.GetGo(M_ComponentName.GetPaypalReward);
             Invoke(setupGame, 0.3f);
         }
         else if (!IsBossStage(s))
@@ -240,7 +243,7 @@ public sealed class GamePlayManager : Behaviour
 
     private void showGameOverPopup()
     {
-        gameOverView.SetActive(true);
+        gameOverView.ShowView();
         gameOverSocreLbl.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
         gameOverStageLbl.text = "Stage " + GameManager.Stage.ToString(CultureInfo.InvariantCulture);
         if (GameManager.score >= GameManager.HighScore)
@@ -258,7 +261,7 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The continue offer: about 10 s to choose before it declines by itself.</summary>
     private IEnumerator showAdPopup()
     {
-        adsShowView.SetActive(true);
+        adsShowView.ShowView();
         adSocreLbl.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
         SoundManager.instance?.PlayTimerSound();
         adTimerImage.fillAmount = 1f;
@@ -275,13 +278,12 @@ public sealed class GamePlayManager : Behaviour
 
     public void OnShowAds()
     {
-        if (_isViewAd) return;
-        _isViewAd = true;
+        if (_continueVideo.IsPending) return;
         usedAdContinue = true;
         StopCountdown();
-        AdsManager.PlayRewardVideoAd();
         SoundManager.instance?.StopTimerSound();
         SoundManager.instance?.PlaybtnSfx();
+        _continueVideo.Request();
     }
 
     private void StopCountdown()
@@ -290,28 +292,21 @@ public sealed class GamePlayManager : Behaviour
         currentShowingAdsPopup = null;
     }
 
-    private void OnViewRewardAd(NotificationMessage msg)
+    private void OnContinueVideo(bool watched)
     {
-        var watched = msg.objectInfo is true;
-        if (_isViewAd)
+        if (watched)
         {
-            if (watched)
-            {
-                AdShowSucessfully();
-            }
-            else
-            {
-                // The offer view is closed so the game-over view is not left underneath it.
-                adsShowView.SetActive(false);
-                showGameOverPopup();
-            }
+            AdShowSucessfully();
+            return;
         }
-        _isViewAd = false;
+        // The offer view is closed so the game-over view is not left underneath it.
+        adsShowView.HideView();
+        showGameOverPopup();
     }
 
     private void AdShowSucessfully()
     {
-        adsShowView.SetActive(false);
+        adsShowView.HideView();
         totalSpawnKnife -= 1;
         GameManager.isGameOver = false;
         Debug.Log($"Continue: {currentCircle?.hitedKnife.Count ?? 0} knives stuck, {totalSpawnKnife} handed out");
@@ -324,7 +319,7 @@ public sealed class GamePlayManager : Behaviour
         SoundManager.instance?.StopTimerSound();
         SoundManager.instance?.PlaybtnSfx();
         StopCountdown();
-        adsShowView.SetActive(false);
+        adsShowView.HideView();
         showGameOverPopup();
     }
 
@@ -365,4 +360,7 @@ public sealed class GamePlayManager : Behaviour
         yield return WaitForEndOfFrame.Instance;
         ShareSheet.Share("screenshot", "", "");
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => instance = null;
 }

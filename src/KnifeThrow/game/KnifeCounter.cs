@@ -34,4 +34,7 @@ public sealed class KnifeCounter : Behaviour
         countText.text = "x" + left.ToString(CultureInfo.InvariantCulture);
         if (left <= 0) gameObject.SetActive(false);
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

@@ -63,4 +63,7 @@ public sealed class MainBG : Behaviour
         var d = a - b;
         return d.r * d.r + d.g * d.g + d.b * d.b + d.a * d.a < 1e-10f;
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

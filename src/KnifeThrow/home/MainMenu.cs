@@ -30,4 +30,7 @@ public sealed class MainMenu : Behaviour
         SoundManager.instance?.PlaybtnSfx();
         SettingUI.intance?.showUI();
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

@@ -80,4 +80,7 @@ public sealed class Music : Behaviour
         if (IsEnabled()) Play(currentType);
         else audioSource.Stop();
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => instance = null;
 }

@@ -1,3 +1,4 @@
+using KnifeThrow.Common;
 using KnifeThrow.Game;
 
 namespace KnifeThrow.Home;
@@ -38,14 +39,14 @@ public sealed class SettingUI : Behaviour
     {
         if (UIParent == null) return;
         ShowSettings();
-        UIParent.SetActive(true);
+        UIParent.ShowView();
     }
 
     /// <summary>Closes the panel (the screen binds its close button here).</summary>
     public void hideUI()
     {
         SoundManager.instance?.PlaybtnSfx();
-        UIParent?.SetActive(false);
+        UIParent?.HideView();
     }
 
     private void ShowSettings()
@@ -66,4 +67,7 @@ public sealed class SettingUI : Behaviour
         GameManager.Vibration = on;
         if (on) SoundManager.instance?.playVibrate();
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

@@ -84,4 +84,7 @@ public sealed class Sound : Behaviour
 
     // A kind the screen gave no clip for plays nothing.
     private static AudioClip? ClipAt(AudioClip?[] clips, int index) => index >= 0 && index < clips.Length ? clips[index] : null;
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => instance = null;
 }

@@ -114,4 +114,7 @@ public sealed class SoundManager : Behaviour
         for (var i = 0; i < _namedVoices.Length; i++)
             if (_namedVoices[i] != 0) Audio.Stop(_namedVoices[i]);
     }
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => instance = null;
 }

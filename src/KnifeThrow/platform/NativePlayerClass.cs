@@ -11,4 +11,6 @@ public sealed class NativePlayerClass
 
     /// <summary>Reads the class's static current-activity field.</summary>
     public INativeActivity? GetCurrentActivity() => currentActivity;
+
+    internal static void ResetStatics() => currentActivity = null;
 }

@@ -11,6 +11,12 @@ public static class ShareSheet
 
     public static readonly List<string> Shared = new();
 
+    internal static void ResetStatics()
+    {
+        Shared.Clear();
+        CaptureScreen = null;
+    }
+
     public static void Share(string fileName, string message, string subject)
     {
         _ = message;

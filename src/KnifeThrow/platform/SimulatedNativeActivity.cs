@@ -156,11 +156,14 @@ public sealed class SimulatedNativeActivity : INativeActivity
         Load(_interstitial);
     }
 
+    /// <summary>How long a native text message stays, as a phone's short toast does.</summary>
+    public const float MessageSeconds = 2f;
+
     private void ShowMessage(string text)
     {
         Messages.Add(text);
         Debug.Log("Native message: " + text);
-        _overlay.Toast(text);
+        KnifeThrow.Common.Toast.ShowMessage(text, MessageSeconds);
     }
 
     private enum SlotState

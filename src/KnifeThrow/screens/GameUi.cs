@@ -30,14 +30,18 @@ internal sealed class PopIn : Behaviour
     }
 }
 
-/// <summary>Shows the stored best score whenever the game-over view opens.</summary>
+/// <summary>Shows the stored best score whenever the game-over view opens, in the place of a "NEW BEST!" badge.</summary>
 internal sealed class BestScoreLabel : Behaviour
 {
     public Text label = null!;
+    public GameObject? newBest;
 
     // The view opens before the new best is stored, so read it each frame rather than once.
-    protected override void Update() =>
+    protected override void Update()
+    {
         label.text = "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture);
+        label.enabled = newBest == null || !newBest.activeSelf;
+    }
 }
 
 /// <summary>

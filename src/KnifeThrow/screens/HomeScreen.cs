@@ -1,8 +1,5 @@
 using System.Globalization;
-using KnifeThrow.Ads;
-using KnifeThrow.Common;
 using KnifeThrow.Content;
-using KnifeThrow.Economy;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
 
@@ -11,47 +8,21 @@ namespace KnifeThrow.Screens;
 /// <summary>Builds "HomeScene": the kept background, a turning log for show, the title and the play button.</summary>
 internal static class HomeScreen
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-
     public static void Build(Scene scene)
     {
-        Persistent.Ensure();
-        AdsScreenObjects.AddTo(scene);
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.transform.localPosition = new Vector3(0, 0, -10);
-        camGo.AddComponent<Camera>().orthographicSize = 5f;
-        new GameObject("GameConfig").AddComponent<GameConfig>().androidPackageID = GameSettings.PackageId;
-
-        // Every screen carries an economy hub with its pop-up canvas.
-        var hub = new GameObject("M_Manager");
-        hub.AddComponent<M_Manager>();
-        Canvas.Create("Canvas", hub.transform, sortingOrder: 10);
-
+        var frame = ScreenScaffold.Build(scene);
         BuildShowcase();
 
-        var canvas = Canvas.Create("Canvas");
-        var root = canvas.transform;
-        var menu = canvas.gameObject.AddComponent<MainMenu>();
+        var root = frame.Root;
+        var menu = root.gameObject.AddComponent<MainMenu>();
 
-        UiKit.Label("Title", root, "KNIFE", 190, UiColors.TextBright, Top, new Vector2(0, -250), new Vector2(1000, 210), bold: true);
-        UiKit.Label("Title2", root, "THROW", 190, UiColors.IconActive, Top, new Vector2(0, -440), new Vector2(1000, 210), bold: true);
+        UiKit.Label("Title", root, "KNIFE", Place.At(Anchor.Top, 0, -330).Size(1000, 210), new TextStyle(190, UiColors.TextBright, Bold: true));
+        UiKit.Label("Title2", root, "THROW", Place.At(Anchor.Top, 0, -520).Size(1000, 210), new TextStyle(190, UiColors.IconActive, Bold: true));
+        UiKit.Label("Best", root, "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture), Place.Centred(0, -520).Size(800, 80),
+            new TextStyle(56, UiColors.TextDim, Bold: true));
+        UiKit.Button("PlayButton", root, "PLAY", Place.Centred(0, -700).Size(600, 190), ButtonStyle.Orange.Sized(96), menu.OnPlayClick);
 
-        var best = UiKit.Label("Best", root, "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture), 56,
-            UiColors.TextDim, Centre, new Vector2(0, -520), new Vector2(800, 80), bold: true);
-        _ = best;
-
-        var apples = UiKit.Rect("AppleBar", root, new Vector2(1, 1), new Vector2(-60, -80), new Vector2(260, 90), new Vector2(1, 0.5f));
-        UiKit.Image(UiKit.Rect("Icon", apples, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(80, 80), new Vector2(1, 0.5f)), Color.white, Art.AppleIcon);
-        var appleLbl = UiKit.Label("Count", apples, GameManager.Apple.ToString(CultureInfo.InvariantCulture), 64, UiColors.TextBright,
-            new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(170, 90), TextAnchor.MiddleRight, bold: true);
-        appleLbl.rectTransform.pivot = new Vector2(1, 0.5f);
-        apples.gameObject.AddComponent<GeneralFunction>().appleLbl = appleLbl;
-
-        UiKit.Button("PlayButton", root, "PLAY", Centre, new Vector2(0, -700), new Vector2(600, 190),
-            UiColors.ButtonOrangeTop, UiColors.ButtonOrangeBottom, UiColors.TextBright, menu.OnPlayClick, 96);
-
-        SettingsPanel.GearButton(root, new Vector2(0, 1), new Vector2(110, -85), menu.OpenSettingUI);
+        SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
         SettingsPanel.Build(root);
         SoundPlayers.CreateSound();
         SoundPlayers.CreateMusic();

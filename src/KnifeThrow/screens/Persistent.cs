@@ -1,3 +1,4 @@
+using KnifeThrow.Common;
 using KnifeThrow.Content;
 using KnifeThrow.Home;
 
@@ -10,6 +11,26 @@ internal static class Persistent
     {
         if (SoundManager.instance == null || SoundManager.instance.IsDestroyed) CreateSoundManager();
         if (MainBG.intance == null || MainBG.intance.IsDestroyed) CreateBackground();
+        if (Toast.instance == null || Toast.instance.IsDestroyed) CreateToast();
+    }
+
+    /// <summary>Above every panel and ad, so a message is always read.</summary>
+    public const int ToastCanvasOrder = 5000;
+
+    private static readonly Color ToastColor = new(0.07f, 0.08f, 0.12f, 0.92f);
+
+    private static void CreateToast()
+    {
+        var canvas = Canvas.Create("Toast", sortingOrder: ToastCanvasOrder);
+        Component.DontDestroyOnLoad(canvas.gameObject);
+        var box = UiKit.Rect("Box", canvas.transform, Place.At(Anchor.Bottom, 0, 330).Size(600, 120));
+        var pill = UiKit.Image(box, Color.white, UiKit.Panel(600, 120, 60, ToastColor));
+        var text = UiKit.Label("Text", box, "", Place.Centred().Size(540, 120), new TextStyle(42, UiColors.TextBright));
+        var toast = canvas.gameObject.AddComponent<Toast>();
+        toast.backgroundTransform = box;
+        toast.messageTransform = text;
+        toast.background = pill;
+        toast.pillFor = static width => UiKit.Panel(width, 120, 60, ToastColor);
     }
 
     private static void CreateSoundManager()
@@ -35,9 +56,9 @@ internal static class Persistent
         bg.mainBg = UiKit.Image(UiKit.FullRect("Background", canvas.transform), Palette.BackgroundColors[0]);
         // Depth whatever the colour: a light behind the target and a shade toward the bottom.
         UiKit.Image(UiKit.FullRect("Shade", canvas.transform), Color.white, ScreenArt.Shade);
-        var glow = UiKit.Rect("Glow", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 240), new Vector2(1300, 1300));
+        var glow = UiKit.Rect("Glow", canvas.transform, Place.Centred(0, GameScreen.TargetCanvasY).Size(1300, 1300));
         UiKit.Image(glow, Color.white, ScreenArt.Glow);
-        var roundScale = UiKit.Rect("RoundScale", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        var roundScale = UiKit.Rect("RoundScale", canvas.transform, Place.Centred().Size(120, 120));
         bg.roundScale = roundScale;
         bg.round = UiKit.Image(UiKit.FullRect("Round", roundScale), Palette.BackgroundColors[0], Art.Disc);
         roundScale.SetSiblingIndex(1);

@@ -3,7 +3,13 @@ namespace KnifeThrow.Screens;
 /// <summary>Icons of the settings panel and its button, drawn in unit space (a rect scales them).</summary>
 internal static class SettingsArt
 {
-    private static Sprite? _disc, _gear, _cross, _speaker, _vibration;
+    private static Sprite? _disc, _gear, _cross, _speaker, _vibration, _slash;
+
+    /// <summary>A stroke across an icon that is switched off, with a dark edge so it reads on any icon.</summary>
+    public static Sprite Slash => _slash ??= new SpriteBuilder("Slash")
+        .Line(UiColors.Hex(0x1B2138), 0.2f, new Vector2(-0.42f, 0.42f), new Vector2(0.42f, -0.42f), LineCap.Round)
+        .Line(Color.white, 0.1f, new Vector2(-0.42f, 0.42f), new Vector2(0.42f, -0.42f), LineCap.Round)
+        .Build();
 
     public static Sprite Disc => _disc ??= new SpriteBuilder("Disc").Circle(Color.white, Vector2.Zero, 0.5f).Build();
 

@@ -7,6 +7,7 @@ internal static class UiColors
     public static readonly Color TextDim = Hex(0xB9C2D8);
     public static readonly Color IconActive = Hex(0xFFB524);
     public static readonly Color IconNormal = Hex(0xE8ECF5);
+    public static readonly Color IconOff = Hex(0x6C7590);
     public static readonly Color BannerDanger = Hex(0xE8413A);
     public static readonly Color BannerDangerDark = Hex(0xA3201F);
     public static readonly Color BannerGold = Hex(0xFFC23A);

@@ -18,14 +18,14 @@ internal static class UiKit
         return sprite;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public static RectTransform Rect(string name, Transform parent, Place place)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = go.rectTransform;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
+        rt.anchorMin = rt.anchorMax = place.AnchorPoint;
+        rt.pivot = place.PivotPoint;
+        rt.anchoredPosition = place.Offset;
+        rt.sizeDelta = place.Extent;
         return rt;
     }
 
@@ -46,31 +46,30 @@ internal static class UiKit
         return img;
     }
 
-    public static Text Label(string name, Transform parent, string text, float size, Color color, Vector2 anchor, Vector2 position,
-        Vector2 box, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    public static Text Label(string name, Transform parent, string text, Place place, TextStyle style)
     {
-        var rt = Rect(name, parent, anchor, position, box);
+        var rt = Rect(name, parent, place);
         var t = rt.gameObject.AddComponent<Text>();
         t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = align;
-        t.bold = bold;
+        t.fontSize = style.Size;
+        t.color = style.Color;
+        t.alignment = style.Align;
+        t.bold = style.Bold;
         t.raycastTarget = false;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
         return t;
     }
 
     /// <summary>A rounded button with a centred caption and a soft shadow; clicks anywhere on its face.</summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Color top, Color bottom, Color captionColor, Action onClick, float fontSize = 56f)
+    public static Button Button(string name, Transform parent, string caption, Place place, ButtonStyle style, Action onClick)
     {
-        var rt = Rect(name, parent, anchor, position, size);
-        var shadow = Rect("Shadow", rt, new Vector2(0.5f, 0.5f), new Vector2(0, -10), size);
-        Image(shadow, new Color(0, 0, 0, 0.35f), Panel(size.X, size.Y, size.Y * 0.3f, Color.white));
-        var faceRt = Rect("Face", rt, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var face = Image(faceRt, Color.white, Panel(size.X, size.Y, size.Y * 0.3f, top, bottom), raycast: true);
-        Label("Caption", faceRt, caption, fontSize, captionColor, new Vector2(0.5f, 0.5f), Vector2.Zero, size, bold: true);
+        var rt = Rect(name, parent, place);
+        var size = place.Extent;
+        var radius = size.Y * 0.3f;
+        Image(Rect("Shadow", rt, Place.Centred(0, -10).Size(size)), new Color(0, 0, 0, 0.35f), Panel(size.X, size.Y, radius, Color.white));
+        var faceRt = Rect("Face", rt, Place.Centred().Size(size));
+        var face = Image(faceRt, Color.white, Panel(size.X, size.Y, radius, style.Top, style.Bottom), raycast: true);
+        Label("Caption", faceRt, caption, Place.Centred().Size(size), new TextStyle(style.FontSize, style.Caption, Bold: true));
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);

@@ -12,4 +12,7 @@ public sealed class KnifeShop : Behaviour
     }
 
     public void showShop() => shopUI?.SetActive(true);
+
+    /// <summary>A fresh process has none.</summary>
+    internal static void ResetStatics() => intance = null;
 }

@@ -50,10 +50,10 @@ public class AdFacadeTests
         Assert.False(a.Overlay.IsShowingAd);
 
         // The message is a toast that goes away after two seconds.
-        Assert.Equal(AdsManager.NoVideoMessage, a.Overlay.ToastText);
+        Assert.Equal(AdsManager.NoVideoMessage, a.Host.ToastText);
         Assert.Contains(a.Host.LogLines, l => l.Message.Contains(AdsManager.NoVideoMessage, StringComparison.Ordinal));
-        a.Host.Step(SimulatedAdOverlay.ToastSeconds + 0.1f);
-        Assert.Null(a.Overlay.ToastText);
+        a.Host.Step(SimulatedNativeActivity.MessageSeconds + 0.1f);
+        Assert.Null(a.Host.ToastText);
         Assert.Single(a.Results);
     }
 

@@ -1,4 +1,5 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
 using KnifeThrow.Game;
 using KnifeThrow.Platform;
 
@@ -16,7 +17,7 @@ public class AdGameFlowTests
         Assert.True(a.Host.StepUntil(() => GamePlayManager.instance!.totalSpawnKnife == 1, 2f));
         GamePlayManager.instance!.GameOver();
         a.Host.Step();
-        Assert.NotNull(a.Host.Find("Canvas/AdsShowView"));
+        Assert.True(a.Host.IsOpen("Canvas/AdsShowView"));
         return a;
     }
 
@@ -34,8 +35,8 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { true }, a.Results);
         Assert.False(GameManager.isGameOver);
-        Assert.Null(a.Host.Find("Canvas/AdsShowView"));
-        Assert.Null(a.Host.Find("Canvas/GameOverView"));
+        Assert.False(a.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.False(a.Host.IsOpen("Canvas/GameOverView"));
         Assert.Equal("x" + total, a.Host.Label("Canvas/KnifeCounter/Count"));
         Assert.False(GamePlayManager.instance.IsWaitingForVideo);
     }
@@ -50,7 +51,7 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { false }, a.Results);
         Assert.True(GameManager.isGameOver);
-        Assert.NotNull(a.Host.Find("Canvas/GameOverView"));
+        Assert.True(a.Host.IsOpen("Canvas/GameOverView"));
         Assert.Equal(before + 1, AdsManager.InterstitialRequests);
         Assert.Equal(SimulatedAdKind.Interstitial, a.Overlay.CurrentKind);
     }
@@ -74,10 +75,10 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { AdsManager.NoVideoMessage }, a.Native.Messages);
         Assert.Equal(new[] { false }, a.Results);
-        Assert.NotNull(a.Host.Find("Canvas/GameOverView"));
-        Assert.Null(a.Host.Find("Canvas/AdsShowView"));
+        Assert.True(a.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(a.Host.IsOpen("Canvas/AdsShowView"));
         Assert.False(a.Overlay.IsShowingAd);
-        Assert.Equal(AdsManager.NoVideoMessage, a.Overlay.ToastText);
+        Assert.Equal(AdsManager.NoVideoMessage, a.Host.ToastText);
     }
 
     [Fact]
@@ -93,6 +94,9 @@ public class AdGameFlowTests
 
         a.Host.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
         a.Host.Click(SimulatedAdOverlay.CloseButtonPath);
+        // While it fades out the closing ad still keeps taps from the game.
+        Assert.False(a.Host.Click("Canvas/ThrowButton"));
+        a.Host.Step(Popup.PopOutSeconds);
         Assert.True(a.Host.Click("Canvas/ThrowButton"));
         Assert.True(gpm.currentKnife.isFire);
     }

@@ -130,7 +130,7 @@ public class NativeBridgeTests
     public void A_message_reaches_the_activity_before_the_bridge_is_started()
     {
         using var a = new AdHost(AdFill.Both, waitForLoads: false);
-        AndroidSdkCore.ResetForTests();
+        AndroidSdkCore.ResetStatics();
         AndroidSdkCore.ShowMessage("hello");
         Assert.Equal(new[] { "hello" }, a.Native.Messages);
         Assert.False(AndroidSdkCore.IsLoadRewardVideo()); // the other calls wait for Init

@@ -20,7 +20,7 @@ public class SettingsPanelTests
     {
         using var host = Host("HomeScene");
         host.Step();
-        Assert.Null(host.Find("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
 
         Assert.True(host.Click("Canvas/SettingsButton"));
         Assert.Equal(1, Played.CountPlayed("Button"));
@@ -29,7 +29,7 @@ public class SettingsPanelTests
         Assert.True(Switch(host, "VibrationToggle").isOn);
 
         Assert.True(host.Click(Panel + "CloseButton"));
-        Assert.Null(host.Find("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
 
         // The home panel dies with its screen and the game screen's panel takes its place.
         var homePanel = SettingUI.intance;

@@ -1,0 +1,60 @@
+using System.Globalization;
+using KnifeThrow.Ads;
+using KnifeThrow.Common;
+using KnifeThrow.Content;
+using KnifeThrow.Economy;
+using KnifeThrow.Game;
+
+namespace KnifeThrow.Screens;
+
+/// <summary>What a screen builder gets from the scaffold to build on.</summary>
+internal sealed record ScreenFrame(Transform Root, M_Manager Hub, Transform HubCanvas, Text AppleLabel);
+
+/// <summary>
+/// The parts every screen has, built once for both: the kept objects, the camera, the game configuration,
+/// the native layer's message target, the economy hub with its pop-up "Canvas" and templates, and the screen's
+/// main canvas with the apple bar. The balance bars take <see cref="Hud.PaypalBarSlot"/> and
+/// <see cref="Hud.CoinBarSlot"/> under the hub's canvas.
+/// </summary>
+internal static class ScreenScaffold
+{
+    public const int HubCanvasOrder = 10;
+
+    public static ScreenFrame Build(Scene scene)
+    {
+        Persistent.Ensure();
+        CreateCamera();
+        new GameObject("GameConfig").AddComponent<GameConfig>().androidPackageID = GameSettings.PackageId;
+        AdsScreenObjects.AddTo(scene);
+
+        var hubGo = new GameObject("M_Manager");
+        var hub = hubGo.AddComponent<M_Manager>();
+        hub._gos.AddRange(PopupTemplates.All);
+        var hubCanvas = Canvas.Create(M_Manager.CanvasName, hubGo.transform, sortingOrder: HubCanvasOrder);
+
+        var canvas = Canvas.Create("Canvas");
+        var apples = AppleBar(canvas.transform);
+        return new ScreenFrame(canvas.transform, hub, hubCanvas.transform, apples);
+    }
+
+    private static void CreateCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        go.transform.localPosition = new Vector3(0, 0, -10);
+        var cam = go.AddComponent<Camera>();
+        cam.orthographicSize = 5f;
+        cam.backgroundColor = Palette.BackgroundColors[0];
+    }
+
+    /// <summary>The apple count with its icon, top right.</summary>
+    private static Text AppleBar(Transform root)
+    {
+        var bar = UiKit.Rect("AppleBar", root, Hud.AppleBar);
+        UiKit.Image(UiKit.Rect("Icon", bar, Place.At(Anchor.Right).Size(80, 80).PivotAtAnchor()), Color.white, Art.AppleIcon);
+        var label = UiKit.Label("Count", bar, GameManager.Apple.ToString(CultureInfo.InvariantCulture),
+            Place.At(Anchor.Right, -100, 0).Size(170, 90).PivotAtAnchor(),
+            new TextStyle(64, UiColors.TextBright, TextAnchor.MiddleRight, Bold: true));
+        bar.gameObject.AddComponent<GeneralFunction>().appleLbl = label;
+        return label;
+    }
+}
