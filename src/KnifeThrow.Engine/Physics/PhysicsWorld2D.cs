@@ -9,9 +9,9 @@ namespace KnifeThrow.Engine;
 /// <summary>
 /// The runtime's 2D physics on Aether.Physics2D. Each frame it runs fixed 1/60 s steps from an accumulator
 /// (at most <see cref="MaxStepsPerFrame"/>; a longer stall is dropped rather than caught up). Each step:
-/// bodies moved by their transforms are teleported, colliders are (re)built, the world steps, moved bodies
-/// write their pose back, then the touches that began are reported to behaviours, with the world unlocked,
-/// so handlers may change anything.
+/// bodies moved by their transforms are teleported, colliders are (re)built, the world steps, touches are
+/// tested where the step left the bodies, moved bodies write their pose back, then the touches that began are
+/// reported to behaviours, with the world unlocked, so handlers may change anything.
 /// Contacts: Aether makes none between two non-dynamic bodies (kinematic or static), so a stuck knife and
 /// an apple on the same turning target never report each other; every pair with a dynamic body does.
 /// A pair enters once per touch: it enters again only after it has been seen apart at the end of a step.
@@ -101,6 +101,11 @@ public sealed partial class PhysicsWorld2D
             for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].ApplyStepForces(g);
             _world.Step(h);
         }
+        // Aether tests touches at the start of a step, against where the last one left the bodies; a zero step
+        // (contacts only, no motion) tests them now. Otherwise a touch that begins in the last step is heard one
+        // step late, and never if a handler meanwhile makes the body kinematic: a knife that passes into an apple
+        // in the step it sticks in the wood.
+        if (_world.ContactManager.ContactCount > 0) _world.Step(0f);
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];

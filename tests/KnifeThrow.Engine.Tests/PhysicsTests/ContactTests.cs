@@ -91,6 +91,65 @@ public class ContactTests
         Assert.Empty(boxLog.collisions);
     }
 
+    // The trigger sits on the wheel's rim, as an apple does: it is reached in the step the box hits the wood
+    // or in the one before, depending on where the box starts; at 150 units/s the steps are split in two.
+    [Theory]
+    [InlineData(40f, 0f)]
+    [InlineData(40f, 0.25f)]
+    [InlineData(40f, 0.5f)]
+    [InlineData(40f, 0.75f)]
+    [InlineData(150f, 0f)]
+    [InlineData(150f, 0.25f)]
+    [InlineData(150f, 0.5f)]
+    [InlineData(150f, 0.75f)]
+    public void A_box_that_sticks_in_the_step_it_reaches_a_trigger_on_the_rim_is_heard_once_by_it(float speed, float phase)
+    {
+        var rt = Frames.NewRuntime();
+        var wood = Scene2D.Circle("Wood", new Vector2(0, 3), 1f, RigidbodyType2D.Kinematic, tag: "Wood");
+        var apple = Scene2D.Circle("Apple", new Vector2(0, 1.73f), 0.25f, RigidbodyType2D.Kinematic, tag: "Apple");
+        apple.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        apple.transform.SetParent(wood.transform, true);
+        var appleLog = apple.AddComponent<ContactLog>();
+
+        // After a whole number of steps the box's top stands phase × one step's travel above 1.4, just below the trigger.
+        var perStep = speed / 60f;
+        var top = 1.4f - perStep * (MathF.Ceiling(3.4f / perStep) - phase);
+        var knife = Scene2D.Box("Knife", new Vector2(0, top - 0.4f), new Vector2(0.2f, 0.8f), RigidbodyType2D.Dynamic, tag: "Knife");
+        var rb = knife.GetComponent<Rigidbody2D>()!;
+        rb.gravityScale = 0f;
+        rb.freezeRotation = true;
+        rb.velocity = new Vector2(0, speed);
+        var knifeLog = knife.AddComponent<ContactLog>();
+        knifeLog.onCollision = c =>
+        {
+            if (!c.gameObject.CompareTag("Wood")) return;
+            rb.isKinematic = true;
+            rb.velocity = Vector2.Zero;
+            knife.transform.SetParent(c.transform, true);
+        };
+
+        var stuckAt = -1;
+        for (var frame = 0; frame < 30 && stuckAt < 0; frame++)
+        {
+            rt.Run(1);
+            if (rb.isKinematic) stuckAt = frame;
+        }
+        Assert.True(stuckAt >= 0, "the box never reached the wood");
+        Assert.Same(knife.GetComponent<BoxCollider2D>(), Assert.Single(appleLog.triggers));
+        Assert.Same(apple.GetComponent<CircleCollider2D>(), Assert.Single(knifeLog.triggers));
+
+        // Stuck, the box turns with the wood, still inside the first trigger and through a second, static one:
+        // no pair of them has a dynamic body now, so nothing more is heard.
+        var other = Scene2D.Circle("OtherApple", new Vector2(1.9f, 3f), 0.25f, null, tag: "Apple");
+        other.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        var otherLog = other.AddComponent<ContactLog>();
+        wood.AddComponent<Spinner>().degreesPerSecond = 180f;
+        rt.Run(120);
+        Assert.Single(appleLog.triggers);
+        Assert.Single(knifeLog.triggers);
+        Assert.Empty(otherLog.triggers);
+    }
+
     [Fact]
     public void A_resting_touch_enters_once_and_a_new_touch_after_separation_enters_again()
     {
