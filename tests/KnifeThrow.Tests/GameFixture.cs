@@ -39,7 +39,7 @@ internal sealed class GameFixture : IDisposable
             "no knife reached the launch position");
         // A view that just closed still takes the pointer while it fades.
         Assert.True(Host.StepUntil(() => Host.Runtime.Ui.Raycast(new Vector2(Screen.width / 2f, Screen.height / 2f)) is { name: "ThrowButton" }, 1f),
-            "something covers the play field");
+            "something covers the play field: " + Host.Runtime.Ui.Raycast(new Vector2(Screen.width / 2f, Screen.height / 2f))?.transform.GetPath());
         Host.Click("Canvas/ThrowButton");
     }
 

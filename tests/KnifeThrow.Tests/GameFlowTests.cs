@@ -272,6 +272,9 @@ public class GameFlowTests
                 LoseRun(f); // score 1, ties the best
                 f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
                 Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+                // The badge takes the best line's place, so the panel has no gap either way.
+                f.Step();
+                Assert.False(f.Host.Get("Canvas/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
                 GameManager.HighScore = 5;
             }
             using (var g = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
@@ -281,6 +284,7 @@ public class GameFlowTests
                 g.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
                 Assert.Null(g.Host.Find("Canvas/GameOverView/Panel/NewBest"));
                 Assert.Equal("BEST 5", g.Host.Label("Canvas/GameOverView/Panel/Best"));
+                Assert.True(g.Host.Get("Canvas/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
             }
         }
         finally

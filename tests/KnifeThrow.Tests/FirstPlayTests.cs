@@ -1,0 +1,151 @@
+using KnifeThrow.Common;
+using KnifeThrow.Content;
+using KnifeThrow.Game;
+using KnifeThrow.Platform;
+using KnifeThrow.Screens;
+
+namespace KnifeThrow.Tests;
+
+/// <summary>What a new player meets first: the back key, panels that close, the continue offer, a clear HUD.</summary>
+public class FirstPlayTests
+{
+    private static GameHost Host(string scene, AdFill fill = AdFill.Both) =>
+        GameHost.CreateHeadless(new GameHostOptions { Seed = 2, StartScene = scene, AdFill = fill, AdSeconds = 1f, ThrowOnException = true });
+
+    [Theory]
+    [InlineData("HomeScene", "back")]
+    [InlineData("GameScene", "back")]
+    [InlineData("HomeScene", "outside")]
+    [InlineData("GameScene", "outside")]
+    public void The_settings_panel_closes_on_the_back_key_and_on_a_click_outside_it(string scene, string how)
+    {
+        using var host = Host(scene);
+        host.Step();
+        host.Click("Canvas/SettingsButton");
+        Assert.True(host.IsOpen("Canvas/SettingsPanel"));
+        // A click on the panel itself keeps it open.
+        host.Click("Canvas/SettingsPanel/Panel/Face");
+        Assert.True(host.IsOpen("Canvas/SettingsPanel"));
+
+        if (how == "back") host.Press(Key.Escape);
+        else PressAndRelease(host, new Vector2(540, 1800)); // high above the panel, on the dimmer
+        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    // the ad, seconds waited before the back key; then whether it closed, and what the rewarded answer was
+    [InlineData(SimulatedAdKind.Interstitial, 0.5f, false, null)]
+    [InlineData(SimulatedAdKind.Interstitial, 1.7f, true, null)]
+    [InlineData(SimulatedAdKind.RewardedVideo, 0.5f, false, null)]
+    [InlineData(SimulatedAdKind.RewardedVideo, 1.2f, true, true)]
+    public void The_back_key_closes_an_ad_only_once_its_close_button_would(SimulatedAdKind kind, float wait, bool closes, bool? watched)
+    {
+        using var host = Host("GameScene");
+        host.Step(1.5f);
+        bool? answer = null;
+        host.AdOverlay.Show(kind, "test", 1f, w => answer = w);
+        host.Step(wait);
+        host.Press(Key.Escape);
+
+        Assert.Equal(!closes, host.AdOverlay.IsShowingAd);
+        Assert.Equal(kind == SimulatedAdKind.RewardedVideo ? watched : (closes ? true : null), answer);
+        // The game below did not take the key as well.
+        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("restart")]
+    public void Every_run_gets_its_continue_offer_also_after_coming_back(string how)
+    {
+        using var f = new GameFixture();
+        LoseAndDecline(f);
+        f.Host.Click("Canvas/GameOverView/Panel/" + (how == "home" ? "HomeButton" : "RestartButton"));
+        if (how == "home")
+        {
+            f.Step();
+            f.Host.Click("Canvas/SettingsButton");
+            f.Host.Press(Key.Escape);
+            f.Step(Popup.PopOutSeconds);
+            f.Host.Click("Canvas/PlayButton");
+            // PLAY shows an interstitial over the new game.
+            f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
+            f.Host.Click(SimulatedAdOverlay.CloseButtonPath);
+        }
+        f.Step(Popup.PopOutSeconds);
+        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        Assert.False(f.Gpm.IsWaitingForVideo);
+
+        f.StopTarget();
+        f.ThrowSafely();
+        f.Throw();
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        f.Step(0.6f);
+        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
+    }
+
+    /// <summary>A real pointer press and release at a canvas point (origin bottom left), one frame each.</summary>
+    private static void PressAndRelease(GameHost host, Vector2 at)
+    {
+        host.Runtime.Input.SetPointer(at);
+        host.Runtime.Input.SetButton(0, true, at);
+        host.Step();
+        host.Runtime.Input.SetButton(0, false, at);
+        host.Step();
+    }
+
+    private static void LoseAndDecline(GameFixture f)
+    {
+        f.StopTarget();
+        f.ThrowSafely();
+        f.Throw();
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        f.Step(0.6f);
+        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
+        f.Host.Click(SimulatedAdOverlay.CloseButtonPath);
+        f.Step(Popup.PopOutSeconds);
+    }
+
+    public static TheoryData<int, int> Stages()
+    {
+        var data = new TheoryData<int, int>();
+        for (var s = 1; s <= TargetLayouts.Normal.Count; s++)
+            if (!GamePlayManager.IsBossStage(s)) data.Add(s, -1);
+        for (var b = 0; b < TargetLayouts.Bosses.Count; b++) data.Add(5, b);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void Nothing_on_a_target_reaches_the_stage_label_and_icons_whichever_way_it_turns(int stage, int boss)
+    {
+        using var host = Host("GameScene");
+        var gpm = GamePlayManager.instance!;
+        gpm.isDebug = true;
+        gpm.cLevel = stage;
+        if (boss >= 0)
+        {
+            var only = gpm.BossTemplates[boss];
+            gpm.BossTemplates.Clear();
+            gpm.BossTemplates.Add(only);
+        }
+        host.Step(0.6f);
+        var target = gpm.currentCircle!.transform;
+        Tween.Kill(target);
+
+        var renderers = target.gameObject.GetComponentsInChildren<SpriteRenderer>();
+        var highest = float.MinValue;
+        for (var angle = 0; angle < 360; angle += 5)
+        {
+            target.localEulerAngles = new Vector3(0, 0, angle);
+            foreach (var r in renderers)
+                if (r.enabled) highest = MathF.Max(highest, r.bounds.yMax);
+        }
+        // Canvas units from the top of the screen; the camera shows 5 world units above the centre.
+        var fromTop = (5f - highest) * Screen.height / 10f;
+        Assert.True(fromTop > Hud.BottomEdge, $"reaches {fromTop:0} units from the top; the HUD ends at {Hud.BottomEdge}");
+    }
+}
