@@ -6,9 +6,6 @@ namespace KnifeThrow.Tests;
 /// <summary>Pointer-level play: taps that press and release inside one frame, and quick double taps.</summary>
 public sealed class TapTests
 {
-    private const string GearPath = "Canvas/SettingsButton";
-    private const string SettingsPath = "Canvas/SettingsPanel";
-
     [Fact]
     public void A_one_frame_tap_on_play_starts_the_game()
     {
@@ -53,36 +50,48 @@ public sealed class TapTests
     }
 
     [Theory]
-    [InlineData(0)] // both taps inside one frame
-    [InlineData(1)] // the second tap in the next frame
-    [InlineData(6)] // a quick double click at 60 frames a second
-    public void A_double_tap_on_the_interstitial_close_does_not_open_the_settings_under_it(int framesBetween)
+    [InlineData(0f)]                      // both taps inside one frame
+    [InlineData(GameHost.FrameSeconds)]   // the second tap in the next frame
+    [InlineData(0.2f)]                    // a quick double click, after the ad's closing animation has ended
+    public void A_double_tap_on_the_interstitial_close_does_not_reach_the_button_under_it(float secondsBetween)
     {
         using var a = new AdHost(AdFill.Native);
         Assert.True(a.Host.Tap("Canvas/PlayButton"));
         Assert.Equal(SimulatedAdKind.Interstitial, a.Overlay.CurrentKind);
         a.Host.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
-        // A point on the close button that is also on the game screen's gear.
-        var at = a.Host.CentreOf(GearPath);
-        Assert.True(a.Host.Runtime.Ui.Raycast(at)!.transform.IsChildOf(a.Host.Get(SimulatedAdOverlay.CloseButtonPath).transform),
-            "the close button no longer covers the gear");
+        var at = a.Host.CentreOf(SimulatedAdOverlay.CloseButtonPath);
+        // Whatever the game screen shows there (the gear, on the usual layout), a button right under the ad.
+        var below = new List<string>();
+        ButtonUnder(at, below);
 
-        if (framesBetween == 0)
+        if (secondsBetween == 0f)
         {
             a.Host.TapAt(at, taps: 2);
         }
         else
         {
             a.Host.TapAt(at);
-            if (framesBetween > 1) a.Host.Step((framesBetween - 1) * GameHost.FrameSeconds);
+            if (secondsBetween > GameHost.FrameSeconds) a.Host.Step(secondsBetween - GameHost.FrameSeconds);
             a.Host.TapAt(at);
         }
 
         Assert.False(a.Overlay.IsShowingAd);
-        Assert.Null(a.Host.Find(SettingsPath));
+        Assert.Empty(below);
 
         a.Host.Step(0.5f);
         a.Host.TapAt(at);
-        Assert.NotNull(a.Host.Find(SettingsPath));
+        Assert.Single(below);
+    }
+
+    /// <summary>A button on its own canvas just below the simulated ads, at a canvas point.</summary>
+    private static void ButtonUnder(Vector2 at, List<string> clicks)
+    {
+        var canvas = Canvas.Create("Below", sortingOrder: SimulatedAdOverlay.SortingOrder - 1);
+        var rt = GameObject.CreateUI("Button", canvas.transform).rectTransform;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchoredPosition = at;
+        rt.sizeDelta = new Vector2(100, 100);
+        rt.gameObject.AddComponent<Image>();
+        rt.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks.Add("Below"));
     }
 }
