@@ -11,6 +11,8 @@ public enum ButtonChange { None, Press, Release, PressAndRelease, ReleaseAndPres
 /// happened during the poll. Comparing the held state alone misses a press and release that both arrived
 /// inside one poll (a touchpad tap, a quick click on a slow frame), so a reported press or release that
 /// leaves the held state as it was is replayed as the whole pair.
+/// Raylib 5.5's desktop backend compares the state at two polls for its flags too, so it reports neither for
+/// such a pair and the tap stays lost there; a backend that latches the edges gets every one through here.
 /// </summary>
 public sealed class MouseButtonTracker
 {
