@@ -8,7 +8,8 @@ namespace KnifeThrow.Desktop;
 /// <summary>
 /// Feeds the window's input to the engine once a frame: pointer and buttons through the letterbox,
 /// wheel, key changes (held state polled, so each change is one edge), typed characters, and a release
-/// of everything when the window loses focus.
+/// of everything when the window loses focus. A button's press that the held state misses is replayed
+/// (see <see cref="MouseButtonTracker"/>).
 /// </summary>
 public sealed class InputPump
 {
@@ -16,7 +17,7 @@ public sealed class InputPump
 
     private readonly bool[] _keyHeld = new bool[(int)Key.F12 + 1];
     private readonly bool[] _keyNow = new bool[(int)Key.F12 + 1];
-    private readonly bool[] _buttonHeld = new bool[3];
+    private readonly MouseButtonTracker[] _buttons = { new(), new(), new() };
     private readonly StringBuilder _typed = new();
     private bool _focused = true;
 
@@ -29,8 +30,8 @@ public sealed class InputPump
             {
                 input.ReleaseAll();
                 Array.Clear(_keyHeld);
-                Array.Clear(_buttonHeld);
             }
+            for (var b = 0; b < Buttons.Length; b++) _buttons[b].Follow(Raylib.IsMouseButtonDown(Buttons[b]));
             _focused = false;
             return;
         }
@@ -40,10 +41,10 @@ public sealed class InputPump
         input.SetPointer(pointer);
         for (var b = 0; b < Buttons.Length; b++)
         {
-            bool down = Raylib.IsMouseButtonDown(Buttons[b]);
-            if (down == _buttonHeld[b]) continue;
-            _buttonHeld[b] = down;
-            input.SetButton(b, down, pointer);
+            var button = Buttons[b];
+            var change = _buttons[b].Poll(Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button),
+                Raylib.IsMouseButtonReleased(button));
+            MouseButtonTracker.Feed(input, b, change, pointer);
         }
 
         var wheel = Raylib.GetMouseWheelMove();

@@ -37,6 +37,48 @@ public sealed partial class GameHost
         return reached;
     }
 
+    /// <summary>The canvas point at the centre of the widget at a path.</summary>
+    public Vector2 CentreOf(string path) => Runtime.Ui.CentreOf(Get(path));
+
+    /// <summary>
+    /// Taps a named widget the way a touchpad does: press and release inside one frame at its centre, through
+    /// the pointer input (what covers it gets the tap), <paramref name="taps"/> times in that frame; then runs
+    /// the frame. Returns whether the topmost target there belonged to the widget before the tap.
+    /// </summary>
+    public bool Tap(string path, int taps = 1)
+    {
+        var target = Get(path);
+        var at = Runtime.Ui.CentreOf(target);
+        var hit = Runtime.Ui.Raycast(at);
+        TapAt(at, taps);
+        return hit != null && hit.transform.IsChildOf(target.transform);
+    }
+
+    /// <summary>Presses and releases the primary button at a canvas point inside one frame, <paramref name="taps"/> times; then runs the frame.</summary>
+    public void TapAt(Vector2 canvasPoint, int taps = 1)
+    {
+        for (var i = 0; i < taps; i++)
+        {
+            Runtime.Input.SetButton(0, true, canvasPoint);
+            Runtime.Input.SetButton(0, false, canvasPoint);
+        }
+        Step();
+    }
+
+    /// <summary>Presses the primary button at a canvas point, then runs one frame.</summary>
+    public void PressPointer(Vector2 canvasPoint)
+    {
+        Runtime.Input.SetButton(0, true, canvasPoint);
+        Step();
+    }
+
+    /// <summary>Releases the primary button at a canvas point, then runs one frame.</summary>
+    public void ReleasePointer(Vector2 canvasPoint)
+    {
+        Runtime.Input.SetButton(0, false, canvasPoint);
+        Step();
+    }
+
     /// <summary>Presses and releases a key, then runs one frame.</summary>
     public void Press(Key key)
     {

@@ -13,9 +13,13 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>A pointer button going down or up at a canvas position, in the order the host reported it.</summary>
+public readonly record struct ButtonEdge(int Button, bool Down, Vector2 Position);
+
 /// <summary>
 /// Input for one frame. The host (or a test) queues raw events between frames; <see cref="BeginFrame"/>
 /// turns them into this frame's edges, so a press and release between two frames still count as a press.
+/// Button edges are also kept as a list in arrival order, so two clicks between frames stay two clicks.
 /// Pointer coordinates are canvas units (1080 × 1920, origin bottom-left, y up).
 /// </summary>
 public sealed class InputState
@@ -29,6 +33,7 @@ public sealed class InputState
     private readonly bool[] _buttonUp = new bool[3];
     private readonly Vector2[] _buttonDownAt = new Vector2[3];
     private readonly Vector2[] _buttonUpAt = new Vector2[3];
+    private readonly List<ButtonEdge> _buttonEdges = new();
     private readonly List<RawEvent> _queue = new();
     private readonly List<RawEvent> _processing = new();
     private readonly System.Text.StringBuilder _typed = new();
@@ -88,6 +93,7 @@ public sealed class InputState
         Array.Clear(_up);
         Array.Clear(_buttonDown);
         Array.Clear(_buttonUp);
+        _buttonEdges.Clear();
         _typed.Clear();
         lock (_gate)
         {
@@ -109,17 +115,20 @@ public sealed class InputState
                     _held[e.Code] = e.Down;
                     break;
                 case RawKind.Button:
-                    if (e.Down && !_buttonHeld[e.Code])
+                    // A repeated press while held (or release while up) is no edge.
+                    if (e.Down == _buttonHeld[e.Code]) break;
+                    if (e.Down)
                     {
                         _buttonDown[e.Code] = true;
                         _buttonDownAt[e.Code] = e.At;
                     }
-                    if (!e.Down && _buttonHeld[e.Code])
+                    else
                     {
                         _buttonUp[e.Code] = true;
                         _buttonUpAt[e.Code] = e.At;
                     }
                     _buttonHeld[e.Code] = e.Down;
+                    _buttonEdges.Add(new ButtonEdge(e.Code, e.Down, e.At));
                     break;
                 case RawKind.Text:
                     _typed.Append(e.Text);
@@ -166,6 +175,9 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && _buttonUp[button];
     public Vector2 ButtonDownPosition(int button) => _buttonDownAt[button];
     public Vector2 ButtonUpPosition(int button) => _buttonUpAt[button];
+
+    /// <summary>This frame's button presses and releases, every one of them, in the order they happened.</summary>
+    public IReadOnlyList<ButtonEdge> ButtonEdges => _buttonEdges;
 
     /// <summary>Text typed since the last frame.</summary>
     public string inputString => _typedThisFrame;

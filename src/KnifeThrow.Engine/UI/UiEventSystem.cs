@@ -9,12 +9,19 @@ namespace KnifeThrow.Engine;
 /// that does not block raycasts, and whatever a mask clips away. Handlers are looked up from the hit object
 /// towards the root, so a tap on a button's label reaches the button.
 /// A press goes to the handler under the pointer on the way down; a click follows on release if the
-/// handler under the pointer is still the pressed one and no drag began. Pressing anywhere outside the
-/// focused input field ends its edit.
+/// handler under the pointer is still the pressed one and no drag began. Every press and release of the
+/// frame is handled in the order it came, each against what lies under the pointer at that moment.
+/// Pressing anywhere outside the focused input field ends its edit.
 /// </summary>
 public sealed class UiEventSystem
 {
     private const float DragThreshold = 10f;
+
+    /// <summary>
+    /// How long after a press whose widget then went away (its overlay closed) further presses are dropped.
+    /// Two frames are far shorter than a double click at 60 frames a second, so time counts as well.
+    /// </summary>
+    public const float ClosedOverlayGuardSeconds = 0.3f;
 
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new(8);
@@ -24,6 +31,9 @@ public sealed class UiEventSystem
     private GameObject? _dragTarget;
     private Vector2 _lastPosition;
     private GameObject? _hit;
+    private GameObject? _lastPressHit;
+    private int _lastPressFrame;
+    private double _lastPressTime;
 
     internal UiEventSystem(Runtime runtime) => _runtime = runtime;
 
@@ -66,18 +76,17 @@ public sealed class UiEventSystem
         var pos = input.pointerPosition;
         PointerOverObject = RaycastPrepared(pos);
 
-        var down = input.GetMouseButtonDown(0);
-        var up = input.GetMouseButtonUp(0);
-        if (down && up && input.GetMouseButton(0))
+        var edges = input.ButtonEdges;
+        var handled = false;
+        for (var i = 0; i < edges.Count; i++)
         {
-            // Released and pressed again between frames.
-            PointerUp(input.ButtonUpPosition(0));
-            PointerDown(input.ButtonDownPosition(0));
-        }
-        else
-        {
-            if (down) PointerDown(input.ButtonDownPosition(0));
-            if (up) PointerUp(input.ButtonUpPosition(0));
+            var e = edges[i];
+            if (e.Button != 0) continue;
+            // The previous edge's handlers may have opened or closed canvases.
+            if (handled) Prepare();
+            handled = true;
+            if (!e.Down) PointerUp(e.Position);
+            else if (!FollowsClosedOverlay()) PointerDown(e.Position);
         }
         if (_pressActive && input.GetMouseButton(0)) Drag(pos);
 
@@ -150,14 +159,48 @@ public sealed class UiEventSystem
         _data.position = pos;
         _data.pointerCurrentRaycast = hit;
         FindHandler<IPointerUpHandler>(_pressHit, out _)?.OnPointerUp(_data);
+        // The press belongs to the widget it started on: a click needs the same handler under the release,
+        // so an overlay that closed under the pointer never hands the release to what lay below it.
         var click = FindHandler<IPointerClickHandler>(hit, out var owner);
         var press = _data.pointerPress;
         if (_data.eligibleForClick && click != null && press != null && owner == press) click.OnPointerClick(_data);
         if (_data.dragging) FindHandler<IEndDragHandler>(_dragTarget, out _)?.OnEndDrag(_data);
+        _lastPressHit = _pressHit;
+        _lastPressFrame = _runtime.Time.frameCount;
+        _lastPressTime = _runtime.Time.unscaledTimeExact;
         _data.dragging = false;
         _data.pointerPress = null;
         _pressHit = null;
         _dragTarget = null;
+    }
+
+    /// <summary>
+    /// Whether a new press comes right after a press whose widget has since gone (deactivated, destroyed or
+    /// about to be), as when a click on an overlay's close button closes it: the second press of a double
+    /// click would otherwise land on whatever the overlay covered. Such presses are dropped for the rest of
+    /// that frame, the next one, and <see cref="ClosedOverlayGuardSeconds"/>; a later press is the player's own.
+    /// </summary>
+    private bool FollowsClosedOverlay()
+    {
+        var last = _lastPressHit;
+        if (last == null) return false;
+        var time = _runtime.Time;
+        var recent = time.frameCount - _lastPressFrame <= 1
+                     || time.unscaledTimeExact - _lastPressTime < ClosedOverlayGuardSeconds;
+        if (!recent)
+        {
+            _lastPressHit = null;
+            return false;
+        }
+        return IsGone(last);
+    }
+
+    private static bool IsGone(GameObject go)
+    {
+        if (!go.activeInHierarchy) return true;
+        for (var t = go.transform; t != null; t = t.parent)
+            if (t.gameObject.IsDestroyPending) return true;
+        return false;
     }
 
     private void Drag(Vector2 pos)
@@ -188,11 +231,18 @@ public sealed class UiEventSystem
         if (owner == press && FindHandler<Selectable>(press, out _) is { } s && s.IsInteractable()) PressedSelectable = s;
     }
 
+    /// <summary>The canvas point at the centre of <paramref name="target"/>'s rect, with layout up to date.</summary>
+    public Vector2 CentreOf(GameObject target)
+    {
+        if (target.transform is not RectTransform rt) return Vector2.Zero;
+        Prepare();
+        return Vector2.Transform(rt.rect.center, rt.LocalToWorld);
+    }
+
     private bool ClickAtCentre(GameObject target)
     {
-        if (!target.activeInHierarchy || target.transform is not RectTransform rt) return false;
-        Prepare();
-        var centre = Vector2.Transform(rt.rect.center, rt.LocalToWorld);
+        if (!target.activeInHierarchy || target.transform is not RectTransform) return false;
+        var centre = CentreOf(target);
         var hit = RaycastPrepared(centre);
         var reached = hit != null && hit.transform.IsChildOf(target.transform);
         PointerDown(centre);
