@@ -28,7 +28,7 @@ public class FirstPlayTests
         Assert.True(host.IsOpen("Canvas/SettingsPanel"));
 
         if (how == "back") host.Press(Key.Escape);
-        else PressAndRelease(host, new Vector2(540, 1800)); // high above the panel, on the dimmer
+        else host.TapAt(new Vector2(540, 1800)); // high above the panel, on the dimmer
         Assert.False(host.IsOpen("Canvas/SettingsPanel"));
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }
@@ -77,32 +77,14 @@ public class FirstPlayTests
         Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
         Assert.False(f.Gpm.IsWaitingForVideo);
 
-        f.StopTarget();
-        f.ThrowSafely();
-        f.Throw();
-        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
-        f.Step(0.6f);
+        f.LoseRun();
         Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
         Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
     }
 
-    /// <summary>A real pointer press and release at a canvas point (origin bottom left), one frame each.</summary>
-    private static void PressAndRelease(GameHost host, Vector2 at)
-    {
-        host.Runtime.Input.SetPointer(at);
-        host.Runtime.Input.SetButton(0, true, at);
-        host.Step();
-        host.Runtime.Input.SetButton(0, false, at);
-        host.Step();
-    }
-
     private static void LoseAndDecline(GameFixture f)
     {
-        f.StopTarget();
-        f.ThrowSafely();
-        f.Throw();
-        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
-        f.Step(0.6f);
+        f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
         f.Host.Click(SimulatedAdOverlay.CloseButtonPath);

@@ -64,6 +64,16 @@ internal sealed class GameFixture : IDisposable
         }
     }
 
+    /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>
+    public void LoseRun()
+    {
+        StopTarget();
+        ThrowSafely();
+        Throw();
+        Assert.True(Host.StepUntil(() => GameManager.isGameOver, 2f));
+        Step(0.6f);
+    }
+
     /// <summary>Stops the target turning, so knives can be aimed at each other.</summary>
     public void StopTarget()
     {

@@ -114,7 +114,7 @@ public class GameFlowTests
     public void The_continue_offer_declines_by_itself_after_about_ten_seconds()
     {
         using var f = new GameFixture();
-        LoseRun(f);
+        f.LoseRun();
         Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
         f.Step(9.5f);
         Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
@@ -128,7 +128,7 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         var total = f.Target.totalKnife;
-        LoseRun(f);
+        f.LoseRun();
         // One knife stuck, the second thrown and lost: the counter shows the knives after both.
         Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
 
@@ -148,7 +148,7 @@ public class GameFlowTests
     public void A_second_loss_in_the_same_run_goes_straight_to_game_over()
     {
         using var f = new GameFixture();
-        LoseRun(f);
+        f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
         WatchVideo(f);
         f.Throw();
@@ -162,7 +162,7 @@ public class GameFlowTests
     public void A_video_that_fails_leaves_the_game_over_view_and_asks_for_another_interstitial()
     {
         using var f = new GameFixture();
-        LoseRun(f);
+        f.LoseRun();
         var before = AdsManager.InterstitialRequests;
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
         // Skipped before its countdown ends: the native layer answers "false".
@@ -191,16 +191,6 @@ public class GameFlowTests
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
         // The closing ad still takes the pointer while it fades.
         f.Step(Popup.PopOutSeconds);
-    }
-
-    /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>
-    private static void LoseRun(GameFixture f)
-    {
-        f.StopTarget();
-        f.ThrowSafely();
-        f.Throw();
-        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
-        f.Step(0.6f);
     }
 
     [Fact]
@@ -269,7 +259,7 @@ public class GameFlowTests
             using (var f = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
             {
                 GameManager.HighScore = 1;
-                LoseRun(f); // score 1, ties the best
+                f.LoseRun(); // score 1, ties the best
                 f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
                 Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
                 // The badge takes the best line's place, so the panel has no gap either way.
@@ -280,7 +270,7 @@ public class GameFlowTests
             using (var g = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
             {
                 Assert.Equal(5, GameManager.HighScore);
-                LoseRun(g);
+                g.LoseRun();
                 g.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
                 Assert.Null(g.Host.Find("Canvas/GameOverView/Panel/NewBest"));
                 Assert.Equal("BEST 5", g.Host.Label("Canvas/GameOverView/Panel/Best"));
@@ -297,7 +287,7 @@ public class GameFlowTests
     public void Restart_and_home_buttons_change_screens()
     {
         using var f = new GameFixture();
-        LoseRun(f);
+        f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
@@ -307,7 +297,7 @@ public class GameFlowTests
         Assert.Equal(0, GameManager.score);
         Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
 
-        LoseRun(f);
+        f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/HomeButton");

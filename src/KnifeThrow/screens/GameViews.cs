@@ -12,13 +12,10 @@ internal static class GameViews
 
     public static void BuildContinueOffer(Transform root, GamePlayManager gpm)
     {
-        var view = UiKit.FullRect("AdsShowView", root);
-        UiKit.Dimmer(view);
-        var panel = UiKit.Rect("Panel", view, Place.Centred(0, 40).Size(PanelSize));
-        UiKit.Image(panel, Color.white, UiKit.Panel(PanelSize.X, PanelSize.Y, 60, UiColors.PanelTop, UiColors.PanelBottom));
         // The offer's panel slides down into place each time the view opens.
-        var popup = view.gameObject.AddComponent<AdsShowView>();
-        popup.window = panel;
+        var popup = UiKit.PopupFrame<AdsShowView>("AdsShowView", root, Place.Centred(0, 40).Size(PanelSize));
+        var panel = popup.window!;
+        var view = popup.transform;
         // The back key declines, as "No thanks" does.
         popup.onBack = gpm.CancleAdsShow;
         UiKit.Label("Title", panel, "CONTINUE?", Place.At(Anchor.Top, 0, -120).Size(800, 120), new TextStyle(96, UiColors.TextBright, Bold: true));
@@ -54,12 +51,9 @@ internal static class GameViews
 
     public static void BuildGameOver(Transform root, GamePlayManager gpm)
     {
-        var view = UiKit.FullRect("GameOverView", root);
-        UiKit.Dimmer(view);
-        var panel = UiKit.Rect("Panel", view, Place.Centred(0, 60).Size(GameOverSize));
-        UiKit.Image(panel, Color.white, UiKit.Panel(GameOverSize.X, GameOverSize.Y, 60, UiColors.PanelTop, UiColors.PanelBottom));
-        var popup = view.gameObject.AddComponent<Popup>();
-        popup.window = panel;
+        var popup = UiKit.PopupFrame<Popup>("GameOverView", root, Place.Centred(0, 60).Size(GameOverSize));
+        var panel = popup.window!;
+        var view = popup.transform;
         // The back key leaves for the home screen, as HOME does.
         popup.onBack = gpm.BackToHome;
 

@@ -76,6 +76,22 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// A hidden full-screen pop-up of kind <typeparamref name="T"/> named <paramref name="name"/>: a dimmer that
+    /// swallows clicks and a rounded panel at <paramref name="panel"/> that pops in. Build the content under the
+    /// returned pop-up's <see cref="Popup.window"/>; the caller hides the view once it is built.
+    /// </summary>
+    public static T PopupFrame<T>(string name, Transform root, Place panel) where T : KnifeThrow.Common.Popup, new()
+    {
+        var view = FullRect(name, root);
+        Dimmer(view);
+        var rt = Rect("Panel", view, panel);
+        Image(rt, Color.white, Panel(panel.Extent.X, panel.Extent.Y, 60, UiColors.PanelTop, UiColors.PanelBottom));
+        var popup = view.gameObject.AddComponent<T>();
+        popup.window = rt;
+        return popup;
+    }
+
     /// <summary>A full-screen dimmer that also swallows clicks to what lies below.</summary>
     public static Image Dimmer(Transform parent, float alpha = 0.72f)
     {
