@@ -114,7 +114,7 @@ public class StaticStateTests
         f.ClearStage();
         Assert.True(f.Host.StepUntil(() => GameManager.Stage == 2, 3f));
         f.Step(0.5f);
-        LoseRun(f);
+        f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
         Assert.True(f.Host.AdOverlay.IsShowingAd, "no simulated video is playing");
         f.Step(f.Host.Options.AdSeconds + 0.1f);
@@ -133,7 +133,7 @@ public class StaticStateTests
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
         f.Step();
 
-        LoseRun(f);
+        f.LoseRun();
         Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
@@ -150,16 +150,6 @@ public class StaticStateTests
         Assert.Equal("Left on screen", f.Host.ToastText);
 
         return StaticSnapshot.Identities(StaticSnapshot.Fields(typeof(GameHost).Assembly, typeof(Runtime).Assembly, Exempt));
-    }
-
-    /// <summary>Stops the target, sticks one knife and throws a second into it; returns when the run is over.</summary>
-    private static void LoseRun(GameFixture f)
-    {
-        f.StopTarget();
-        f.ThrowSafely();
-        f.Throw();
-        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
-        f.Step(0.6f);
     }
 
     private static void CloseInterstitial(GameFixture f)
