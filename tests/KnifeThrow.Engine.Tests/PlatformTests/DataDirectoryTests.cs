@@ -23,6 +23,7 @@ public sealed class DataDirectoryTests
 
         Assert.Equal(Under(expected), result);
         Assert.True(Directory.Exists(result));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, Unix.Mode(result));
     }
 
     [Fact]

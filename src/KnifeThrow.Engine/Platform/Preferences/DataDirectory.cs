@@ -8,7 +8,8 @@ public static class DataDirectory
 
     /// <summary>
     /// The first of: <paramref name="overrideDir"/> (the <c>--data-dir</c> flag), <c>$KNIFETHROW_DATA_DIR</c>,
-    /// <c>$XDG_DATA_HOME/knifethrow</c>, <c>~/.local/share/knifethrow</c>; created if missing. A directory
+    /// <c>$XDG_DATA_HOME/knifethrow</c>, <c>~/.local/share/knifethrow</c>; created if missing, readable by
+    /// its owner only (an existing one keeps its mode). A directory
     /// that cannot be created is still returned, with a warning: saving then fails softly.
     /// </summary>
     public static string Resolve(string? overrideDir) =>
@@ -20,7 +21,7 @@ public static class DataDirectory
         try
         {
             dir = Path.GetFullPath(dir);
-            Directory.CreateDirectory(dir);
+            PrivateFiles.CreateDirectory(dir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -3,13 +3,31 @@ using System.Globalization;
 namespace KnifeThrow.Engine;
 
 /// <summary>
-/// Preferences kept in a JSON file and written through on every change. Each write goes to
-/// <c>path.tmp</c>, is flushed to disk and then renamed over <c>path</c>, so a crash mid-write leaves
-/// the previous file whole. Never throws on bad files or failed writes: it logs a warning and keeps
-/// the values in memory.
+/// Preferences kept in a JSON file and written through on every change. Each write goes to a fresh
+/// <c>.tmp</c> file beside the file, is flushed to disk and then renamed over it, so a crash mid-write
+/// leaves the previous file whole. A link at <see cref="FilePath"/> is followed for reading and writing
+/// and stays a link. The store holds <see cref="DataDirectoryLock"/> on its folder; when another copy of
+/// the game holds it, the store reads the file but never writes (<see cref="IsReadOnly"/>). Never throws
+/// on bad files or failed writes: it logs a warning, keeps the values in memory and never replaces the
+/// last good file with anything but a complete new one. Dispose it to release the lock.
 /// </summary>
-public sealed class FilePreferenceStore : MemoryPreferenceStore
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
+    /// <summary>The largest file read or written; a larger one is moved aside, a larger save refused.</summary>
+    public const int MaxFileBytes = PreferenceFileReader.MaxBytes;
+
+    private DataDirectoryLock? _lock;
+    private bool _lockProblemReported;
+    private bool _disposed;
+
+    // Where the bytes live: FilePath, or the final target when FilePath is a link.
+    private string _target;
+
+    // A file that had unreadable entries: copied aside just before its cleaned version replaces it.
+    private byte[]? _originalToKeep;
+    private string? _keptOriginalAt;
+
+    private bool _unsaved;
     private bool _writeFailing;
 
     // Set when the existing file could be neither read nor moved aside: writing would destroy it.
@@ -19,119 +37,290 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        _target = FilePath;
+        AcquireLock();
         Load();
     }
 
+    /// <summary>Raised when <see cref="SavingWorks"/> changes; the argument is its new value.</summary>
+    public event Action<bool>? SavingChanged;
+
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
+    /// <summary>Another copy of the game holds the folder: changes stay in memory, nothing is written.</summary>
+    public bool IsReadOnly { get; private set; }
 
-    private protected override void OnChanged() => Write();
+    /// <summary>False while changes cannot reach the file: the last write failed, or the store may not write.</summary>
+    public bool SavingWorks => !IsReadOnly && !_writesBlocked && !_writeFailing;
 
-    private void Load()
+    private string TempPath => _target + ".tmp";
+
+    /// <summary>Writes now if memory holds changes the file lacks (after a failed write); true when the file is current.</summary>
+    public bool Flush() => !_unsaved || Write();
+
+    /// <summary>Makes a last attempt at unsaved changes and releases the folder for another copy.</summary>
+    public void Dispose()
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        if (_disposed)
         {
             return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        Flush();
+        _disposed = true;
+        _lock?.Dispose();
+        _lock = null;
+    }
+
+    private protected override void OnChanged()
+    {
+        _unsaved = true;
+        Write();
+    }
+
+    private void AcquireLock()
+    {
+        string dir = Path.GetDirectoryName(FilePath) ?? FilePath;
+        _lock = DataDirectoryLock.TryAcquire(dir, out bool heldElsewhere, out string problem);
+        if (heldElsewhere)
         {
-            _writesBlocked = true;
-            Debug.LogWarning($"Preferences: cannot read {FilePath} ({e.Message}); it is left untouched and changes stay in memory this session.");
-            return;
+            IsReadOnly = true;
+            Debug.LogWarning($"Preferences: another copy of the game is using {dir}; this one reads {FilePath} but saves nothing, so what the other copy saves is never overwritten.");
         }
-
-        var badKeys = new List<string>();
-        if (!PreferenceFileFormat.TryParse(bytes, Values, badKeys, out string reason))
+        else if (_lock == null && !_lockProblemReported)
         {
-            Values.Clear();
-            string? aside = MoveAside();
-            if (aside != null)
-            {
-                Debug.LogWarning($"Preferences: {FilePath} is unreadable ({reason}); moved it to {aside} and started fresh.");
-            }
-
-            return;
-        }
-
-        if (badKeys.Count > 0)
-        {
-            // Keep what is good, but preserve the original so the broken entries are not lost.
-            string? aside = MoveAside();
-            if (aside != null)
-            {
-                Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({string.Join(", ", badKeys)}); kept the others and saved the original as {aside}.");
-                Write();
-            }
+            _lockProblemReported = true;
+            Debug.LogWarning($"Preferences: cannot lock {dir} ({problem}); saving goes ahead, but a second copy of the game on this folder would not be noticed.");
         }
     }
 
-    private string? MoveAside()
+    private void Load()
     {
-        string stamp = Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        PreferenceFileRead read = PreferenceFileReader.Read(FilePath);
+        _target = read.Target;
+        switch (read.Status)
         {
-            target = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            case PreferenceFileStatus.Missing:
+                return;
+            case PreferenceFileStatus.Inaccessible:
+                _writesBlocked = true;
+                Debug.LogWarning($"Preferences: cannot read {FilePath} ({read.Reason}); it is left untouched and changes stay in memory this session.");
+                return;
+            case PreferenceFileStatus.Unusable:
+                Reject(read.Reason, read.TargetIsRegular);
+                return;
         }
 
+        var badKeys = new List<string>();
+        if (!PreferenceFileFormat.TryParse(read.Bytes, Values, badKeys, out string reason))
+        {
+            Values.Clear();
+            Reject(reason, renameTarget: true);
+            return;
+        }
+
+        if (badKeys.Count == 0)
+        {
+            return;
+        }
+
+        string bad = string.Join(", ", badKeys);
+        if (IsReadOnly)
+        {
+            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others and left the file as it is.");
+            return;
+        }
+
+        // Keep what is good, but preserve the original so the broken entries are not lost; it stays in
+        // place until the cleaned file is safely renamed over it.
+        _originalToKeep = read.Bytes;
+        _unsaved = true;
+        if (Write())
+        {
+            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others and saved the original as {_keptOriginalAt}.");
+        }
+        else
+        {
+            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others, and the original stays in place until the cleaned file can be saved.");
+        }
+    }
+
+    private void Reject(string reason, bool renameTarget)
+    {
+        if (IsReadOnly)
+        {
+            Debug.LogWarning($"Preferences: {FilePath} is unreadable ({reason}); left in place while the other copy runs, and this one starts fresh.");
+            return;
+        }
+
+        string? aside = MoveAside(renameTarget);
+        if (aside != null)
+        {
+            Debug.LogWarning($"Preferences: {FilePath} is unreadable ({reason}); moved it to {aside} and started fresh.");
+        }
+    }
+
+    // Renames the linked file itself when it is known to be a regular file, so a linked save keeps its
+    // link; anything else (a FIFO, a device, a link that cannot be followed) is never renamed: the entry in
+    // our folder is, be it the file or the link.
+    private string? MoveAside(bool renameTarget)
+    {
+        string? aside = null;
+        string? failure = null;
+        if (renameTarget && _target != FilePath)
+        {
+            aside = TryRename(_target, ref failure);
+        }
+
+        if (aside == null)
+        {
+            aside = TryRename(FilePath, ref failure);
+            if (aside != null)
+            {
+                _target = FilePath;
+            }
+        }
+
+        if (aside == null)
+        {
+            _writesBlocked = true;
+            Debug.LogWarning($"Preferences: {FilePath} is unreadable and could not be moved aside ({failure}); it is left untouched and changes stay in memory this session.");
+            return null;
+        }
+
+        PrivateFiles.TryRestrict(aside);
+        return aside;
+    }
+
+    private static string? TryRename(string path, ref string? failure)
+    {
+        string target = FreeAsideName(path);
         try
         {
-            File.Move(FilePath, target);
+            File.Move(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writesBlocked = true;
-            Debug.LogWarning($"Preferences: {FilePath} is unreadable and could not be moved to {target} ({e.Message}); it is left untouched and changes stay in memory this session.");
+            failure = e.Message;
             return null;
         }
     }
 
-    private void Write()
+    private static string FreeAsideName(string path)
     {
-        if (_writesBlocked)
+        string stamp = Clock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string target = path + ".corrupt-" + stamp;
+        for (int n = 1; File.Exists(target) || Directory.Exists(target) || IsLink(target); n++)
         {
-            return;
+            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return target;
+    }
+
+    // File.Exists follows links, so a dangling one would otherwise look free.
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private bool Write()
+    {
+        if (_disposed || IsReadOnly || _writesBlocked)
+        {
+            return false;
+        }
+
+        if (_lock == null)
+        {
+            AcquireLock();
+            if (IsReadOnly)
+            {
+                SavingChanged?.Invoke(false);
+                return false;
+            }
         }
 
         byte[] bytes = PreferenceFileFormat.Serialize(Values);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // A file that large would be refused on the next start: keep the last one that can be read.
+            return Failed("the preferences would take " + PreferenceFileReader.TooLarge(bytes.Length));
+        }
+
         try
         {
-            string? dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
+            PrivateFiles.CreateDirectory(Path.GetDirectoryName(_target) ?? _target);
 
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh file every time: a left-over one keeps neither its mode nor a link it may be.
+            TryDelete(TempPath);
+            using (FileStream stream = PrivateFiles.CreateNew(TempPath))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(TempPath, FilePath, overwrite: true);
-            if (_writeFailing)
+            if (_originalToKeep != null)
             {
-                _writeFailing = false;
-                Debug.Log($"Preferences: saving to {FilePath} works again.");
+                _keptOriginalAt = WriteCopyAside(_originalToKeep);
+                _originalToKeep = null;
             }
+
+            File.Move(TempPath, _target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One warning per failing stretch; every later change retries with the full set of values.
-            if (!_writeFailing)
-            {
-                _writeFailing = true;
-                Debug.LogWarning($"Preferences: cannot save to {FilePath} ({e.Message}); changes are kept in memory and saving is retried on the next change.");
-            }
-
             TryDelete(TempPath);
+            return Failed(e.Message);
+        }
+
+        _unsaved = false;
+        if (_writeFailing)
+        {
+            _writeFailing = false;
+            Debug.Log($"Preferences: saving to {FilePath} works again.");
+            SavingChanged?.Invoke(true);
+        }
+
+        return true;
+    }
+
+    // One warning per failing stretch; every later change retries with the full set of values.
+    private bool Failed(string why)
+    {
+        if (!_writeFailing)
+        {
+            _writeFailing = true;
+            Debug.LogWarning($"Preferences: cannot save to {FilePath} ({why}); changes are kept in memory and saving is retried on the next change.");
+            SavingChanged?.Invoke(false);
+        }
+
+        return false;
+    }
+
+    private string WriteCopyAside(byte[] original)
+    {
+        string aside = FreeAsideName(_target);
+        try
+        {
+            using FileStream stream = PrivateFiles.CreateNew(aside);
+            stream.Write(original);
+            stream.Flush(flushToDisk: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A partial copy would pass for the original; the original itself is still in place.
+            TryDelete(aside);
+            throw;
         }
     }
 

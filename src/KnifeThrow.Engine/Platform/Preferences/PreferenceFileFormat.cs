@@ -7,6 +7,7 @@ namespace KnifeThrow.Engine;
 /// The on-disk shape: <c>{ "format": 1, "values": { "key": { "int": 3 }, "k2": { "float": 0.5 }, "k3": { "string": "x" } } }</c>.
 /// Each value names its type so a key read back has the type it was written with. Floats use the
 /// shortest round-trip form; non-finite ones are written as the strings "NaN", "Infinity", "-Infinity".
+/// A UTF-8 byte-order mark is accepted on reading.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -17,6 +18,9 @@ internal static class PreferenceFileFormat
     private const string IntName = "int";
     private const string FloatName = "float";
     private const string StringName = "string";
+
+    /// <summary>How an entry whose name is broken text is listed among the bad keys.</summary>
+    public const string UnreadableName = "(a name that is not valid text)";
 
     public static byte[] Serialize(Dictionary<string, PreferenceValue> values)
     {
@@ -62,14 +66,20 @@ internal static class PreferenceFileFormat
 
     /// <summary>
     /// Reads <paramref name="json"/> into <paramref name="into"/>. Returns false with a reason when the
-    /// file as a whole is unusable; entries of the wrong shape are skipped and listed in <paramref name="badKeys"/>.
+    /// file as a whole is unusable; entries of the wrong shape, or whose name or text is not valid Unicode
+    /// (invalid UTF-8, a lone surrogate escape), are skipped and listed in <paramref name="badKeys"/>.
     /// </summary>
     public static bool TryParse(
-        byte[] json,
+        ReadOnlyMemory<byte> json,
         Dictionary<string, PreferenceValue> into,
         List<string> badKeys,
         out string reason)
     {
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
         JsonDocument doc;
         try
         {
@@ -105,14 +115,26 @@ internal static class PreferenceFileFormat
 
             foreach (JsonProperty entry in values.EnumerateObject())
             {
+                // The parser checks structure only: broken text shows when a name or string is decoded.
+                string name;
+                try
+                {
+                    name = entry.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    badKeys.Add(UnreadableName);
+                    continue;
+                }
+
                 if (TryReadValue(entry.Value, out PreferenceValue v))
                 {
-                    into[entry.Name] = v;
+                    into[name] = v;
                 }
                 else
                 {
-                    into.Remove(entry.Name);
-                    badKeys.Add(entry.Name);
+                    into.Remove(name);
+                    badKeys.Add(name);
                 }
             }
         }
@@ -121,7 +143,22 @@ internal static class PreferenceFileFormat
         return true;
     }
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static bool TryReadValue(JsonElement element, out PreferenceValue value)
+    {
+        try
+        {
+            return TryReadShape(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
+    }
+
+    private static bool TryReadShape(JsonElement element, out PreferenceValue value)
     {
         value = default;
         if (element.ValueKind != JsonValueKind.Object)

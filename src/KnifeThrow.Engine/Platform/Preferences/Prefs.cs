@@ -29,8 +29,9 @@ public static class Prefs
 
     public static void DeleteAll() => _store.DeleteAll();
 
-    /// <summary>Nothing to do: stores write through on every change. Kept for callers that save explicitly.</summary>
-    public static void Save()
-    {
-    }
+    /// <summary>
+    /// Stores write through on every change; this only retries a file store's failed write, for callers
+    /// that save explicitly.
+    /// </summary>
+    public static void Save() => (_store as FilePreferenceStore)?.Flush();
 }
