@@ -65,6 +65,11 @@ public sealed partial class DeploymentSettings
         using (doc)
         {
             var root = doc.RootElement;
+            if (HoldsBrokenText(root))
+            {
+                Debug.LogWarning($"Settings: {source} is not valid JSON (it holds text that is not valid Unicode); the ad SDK stays off and the store page is unknown.");
+                return new DeploymentSettings("", null);
+            }
             if (root.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"Settings: {source} does not hold a JSON object; the ad SDK stays off and the store page is unknown.");
@@ -72,6 +77,40 @@ public sealed partial class DeploymentSettings
             }
             var packageId = Read(root, "packageId", source, PackageIdForm(), "a package name such as com.example.game") ?? "";
             return new DeploymentSettings(packageId, ReadAds(root, source));
+        }
+    }
+
+    // The parser checks structure only: a lone surrogate escape ("\ud800") passes it and throws once decoded.
+    private static bool HoldsBrokenText(JsonElement element)
+    {
+        try
+        {
+            Decode(element);
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
+    private static void Decode(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    _ = property.Name;
+                    Decode(property.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) Decode(item);
+                break;
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
         }
     }
 

@@ -86,6 +86,9 @@ public sealed class DeploymentSettingsTests : IDisposable
     [InlineData("{ \"packageId\": ")]
     [InlineData("[1, 2]")]
     [InlineData("not json")]
+    [InlineData("{ \"packageId\": \"\\ud800\" }")]
+    [InlineData("{ \"packageId\": \"com.example.knives\", \"ads\": { \"appId\": \"\\udc00\" } }")]
+    [InlineData("{ \"\\ud800\": 1, \"packageId\": \"com.example.knives\" }")]
     public void A_malformed_file_gives_one_warning_and_nothing_else(string text)
     {
         var path = Path.Combine(_dir, "settings.json");
