@@ -123,6 +123,10 @@ public sealed partial class GameHost
     /// <summary>Log lines written since the host started.</summary>
     public IReadOnlyList<LogEntry> LogLines => Log.Entries;
 
-    /// <summary>Detaches the host's log sink (tests dispose hosts).</summary>
-    public void Dispose() => Debug.RemoveSink(Log);
+    /// <summary>Detaches the host's log sink (tests dispose hosts) and closes the preference file it opened.</summary>
+    public void Dispose()
+    {
+        ReleasePreferences();
+        Debug.RemoveSink(Log);
+    }
 }

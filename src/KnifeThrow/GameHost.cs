@@ -33,8 +33,7 @@ public sealed partial class GameHost : IDisposable
     private GameHost(GameHostOptions options, bool headless)
     {
         Options = options;
-        var prefs = options.Preferences
-                    ?? (headless ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(KnifeThrow.Engine.DataDirectory.Resolve(options.DataDirectory), "prefs.json")));
+        var prefs = OpenPreferences(options, headless);
         // Tests read what was logged; a window session only writes to standard error, so a long game keeps
         // no growing list.
         if (headless) Debug.AddSink(Log);
@@ -64,6 +63,8 @@ public sealed partial class GameHost : IDisposable
 
         Screens.GameScreens.Register(Runtime);
         Runtime.Scenes.LoadSceneImmediate(options.StartScene);
+        // The overlay's pill until the screen kit's toast is in place.
+        WatchSaving(prefs, text => AdOverlay.Toast(text, SaveToastSeconds));
     }
 
     /// <summary>The game for a window: file preferences, the real clock.</summary>

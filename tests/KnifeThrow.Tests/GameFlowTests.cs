@@ -256,7 +256,8 @@ public class GameFlowTests
         var dir = Directory.CreateTempSubdirectory("knifethrow-test").FullName;
         try
         {
-            using (var f = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
+            using (var store = new FilePreferenceStore(Path.Combine(dir, "prefs.json")))
+            using (var f = new GameFixture(prefs: store))
             {
                 GameManager.HighScore = 1;
                 f.LoseRun(); // score 1, ties the best
@@ -267,7 +268,8 @@ public class GameFlowTests
                 Assert.False(f.Host.Get("Canvas/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
                 GameManager.HighScore = 5;
             }
-            using (var g = new GameFixture(prefs: new FilePreferenceStore(Path.Combine(dir, "prefs.json"))))
+            using (var store = new FilePreferenceStore(Path.Combine(dir, "prefs.json")))
+            using (var g = new GameFixture(prefs: store))
             {
                 Assert.Equal(5, GameManager.HighScore);
                 g.LoseRun();

@@ -1,0 +1,70 @@
+using KnifeThrow.Game;
+
+namespace KnifeThrow.Tests;
+
+/// <summary>The player hears once when progress stops being saved and once when it is saved again.</summary>
+public sealed class SaveNoticeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("knifethrow-saves").FullName;
+
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    private string InTheWay => PrefsPath + ".tmp";
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_failing_save_shows_one_toast_and_saving_again_shows_another()
+    {
+        using var store = new FilePreferenceStore(PrefsPath);
+        using var f = new GameFixture(scene: "HomeScene", prefs: store);
+        GameManager.Apple = 1;
+        Assert.Null(f.Host.AdOverlay.ToastText);
+
+        Directory.CreateDirectory(InTheWay);
+        GameManager.Apple = 2;
+        Assert.Equal(GameHost.SavingFailedToast, f.Host.AdOverlay.ToastText);
+
+        f.Step(GameHost.SaveToastSeconds + 1f);
+        GameManager.Apple = 3;
+        f.Step();
+        Assert.Null(f.Host.AdOverlay.ToastText);
+
+        Directory.Delete(InTheWay);
+        GameManager.Apple = 4;
+        Assert.Equal(GameHost.SavingWorksToast, f.Host.AdOverlay.ToastText);
+        f.Step(GameHost.SaveToastSeconds + 1f);
+        GameManager.Apple = 5;
+        Assert.Null(f.Host.AdOverlay.ToastText);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_save_says_at_start_that_it_saves_nothing()
+    {
+        using var first = new FilePreferenceStore(PrefsPath);
+        first.SetInt(GameManager.HighScoreKey, 31);
+        using var second = new FilePreferenceStore(PrefsPath);
+
+        using var f = new GameFixture(scene: "HomeScene", prefs: second);
+        f.Step();
+
+        Assert.Equal(GameHost.AnotherCopyToast, f.Host.AdOverlay.ToastText);
+        Assert.Equal(31, GameManager.HighScore);
+        GameManager.HighScore = 30;
+
+        first.Dispose();
+        using var reopened = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(31, reopened.GetInt(GameManager.HighScoreKey));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_from_the_start_is_told_at_start()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var store = new FilePreferenceStore(PrefsPath);
+
+        using var f = new GameFixture(scene: "HomeScene", prefs: store);
+
+        Assert.Equal(GameHost.SavingFailedToast, f.Host.AdOverlay.ToastText);
+    }
+}
