@@ -63,8 +63,7 @@ public sealed partial class GameHost : IDisposable
 
         Screens.GameScreens.Register(Runtime);
         Runtime.Scenes.LoadSceneImmediate(options.StartScene);
-        // The overlay's pill until the screen kit's toast is in place.
-        WatchSaving(prefs, text => AdOverlay.Toast(text, SaveToastSeconds));
+        WatchSaving(prefs, text => Toast.ShowMessage(text, SaveToastSeconds));
     }
 
     /// <summary>The game for a window: file preferences, the real clock.</summary>

@@ -1,3 +1,4 @@
+using KnifeThrow.Common;
 using KnifeThrow.Game;
 
 namespace KnifeThrow.Tests;
@@ -11,6 +12,8 @@ public sealed class SaveNoticeTests : IDisposable
 
     private string InTheWay => PrefsPath + ".tmp";
 
+    private static string? Shown => Toast.instance?.Current;
+
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
@@ -19,23 +22,23 @@ public sealed class SaveNoticeTests : IDisposable
         using var store = new FilePreferenceStore(PrefsPath);
         using var f = new GameFixture(scene: "HomeScene", prefs: store);
         GameManager.Apple = 1;
-        Assert.Null(f.Host.AdOverlay.ToastText);
+        Assert.Null(Shown);
 
         Directory.CreateDirectory(InTheWay);
         GameManager.Apple = 2;
-        Assert.Equal(GameHost.SavingFailedToast, f.Host.AdOverlay.ToastText);
+        Assert.Equal(GameHost.SavingFailedToast, Shown);
 
-        f.Step(GameHost.SaveToastSeconds + 1f);
+        f.Step(GameHost.SaveToastSeconds + Toast.HideSeconds + 1f);
         GameManager.Apple = 3;
         f.Step();
-        Assert.Null(f.Host.AdOverlay.ToastText);
+        Assert.Null(Shown);
 
         Directory.Delete(InTheWay);
         GameManager.Apple = 4;
-        Assert.Equal(GameHost.SavingWorksToast, f.Host.AdOverlay.ToastText);
-        f.Step(GameHost.SaveToastSeconds + 1f);
+        Assert.Equal(GameHost.SavingWorksToast, Shown);
+        f.Step(GameHost.SaveToastSeconds + Toast.HideSeconds + 1f);
         GameManager.Apple = 5;
-        Assert.Null(f.Host.AdOverlay.ToastText);
+        Assert.Null(Shown);
     }
 
     [Fact]
@@ -48,7 +51,7 @@ public sealed class SaveNoticeTests : IDisposable
         using var f = new GameFixture(scene: "HomeScene", prefs: second);
         f.Step();
 
-        Assert.Equal(GameHost.AnotherCopyToast, f.Host.AdOverlay.ToastText);
+        Assert.Equal(GameHost.AnotherCopyToast, Shown);
         Assert.Equal(31, GameManager.HighScore);
         GameManager.HighScore = 30;
 
@@ -65,6 +68,6 @@ public sealed class SaveNoticeTests : IDisposable
 
         using var f = new GameFixture(scene: "HomeScene", prefs: store);
 
-        Assert.Equal(GameHost.SavingFailedToast, f.Host.AdOverlay.ToastText);
+        Assert.Equal(GameHost.SavingFailedToast, Shown);
     }
 }
