@@ -80,6 +80,20 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_second_copy_on_the_same_folder_leaves_the_first_ones_live_log_in_place()
+    {
+        using var first = FileLogSink.TryOpen(LogPath, FileLogSink.DefaultMaxBytes, out _)!;
+        first.Write(LogLevel.Info, "first copy");
+
+        Assert.Null(FileLogSink.TryOpen(LogPath, FileLogSink.DefaultMaxBytes, out var error));
+        Assert.Contains("another copy", error, StringComparison.Ordinal);
+        first.Write(LogLevel.Warning, "still here");
+        first.Flush();
+        Assert.False(File.Exists(LogPath + ".1"));
+        Assert.Equal(2, Lines(LogPath).Length);
+    }
+
+    [Fact]
     public void The_file_is_readable_and_writable_by_its_owner_only()
     {
         if (OperatingSystem.IsWindows()) return;

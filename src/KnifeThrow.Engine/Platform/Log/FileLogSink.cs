@@ -65,6 +65,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1024L);
         try
         {
+            // A second copy of the game on the same folder must not push the first one's live log aside.
+            if (IsOpenElsewhere(path))
+            {
+                error = $"{path} is in use by another copy of the game; this copy keeps no log file";
+                return null;
+            }
             KeepPrevious(path);
             var options = new FileStreamOptions
             {
@@ -177,6 +183,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         Report(failure);
+    }
+
+    /// <summary>
+    /// Whether a running process writes the log: the writer holds a shared lock (FileShare.Read), so an
+    /// exclusive open fails while it lives and succeeds once it has gone, however it ended.
+    /// </summary>
+    private static bool IsOpenElsewhere(string path)
+    {
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     private static void KeepPrevious(string path)
