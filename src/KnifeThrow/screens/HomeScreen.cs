@@ -16,8 +16,8 @@ internal static class HomeScreen
         var root = frame.Root;
         var menu = root.gameObject.AddComponent<MainMenu>();
 
-        UiKit.Label("Title", root, "KNIFE", Place.At(Anchor.Top, 0, -330).Size(1000, 210), new TextStyle(190, UiColors.TextBright, Bold: true));
-        UiKit.Label("Title2", root, "THROW", Place.At(Anchor.Top, 0, -520).Size(1000, 210), new TextStyle(190, UiColors.IconActive, Bold: true));
+        UiKit.Label("Title", root, "KNIFE", Place.At(Anchor.Top, 0, -265).Size(1000, 210), new TextStyle(190, UiColors.TextBright, Bold: true));
+        UiKit.Label("Title2", root, "THROW", Place.At(Anchor.Top, 0, -450).Size(1000, 210), new TextStyle(190, UiColors.IconActive, Bold: true));
         UiKit.Label("Best", root, "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture), Place.Centred(0, -520).Size(800, 80),
             new TextStyle(56, UiColors.TextDim, Bold: true));
         UiKit.Button("PlayButton", root, "PLAY", Place.Centred(0, -700).Size(600, 190), ButtonStyle.Orange.Sized(96), menu.OnPlayClick);
@@ -32,7 +32,7 @@ internal static class HomeScreen
     private static void BuildShowcase()
     {
         var log = new GameObject("Showcase");
-        log.transform.localPosition = new Vector3(0, 0.4f, 0);
+        log.transform.localPosition = new Vector3(0, 0.1f, 0);
         log.transform.localScale = new Vector3(1.45f, 1.45f, 1);
         log.AddComponent<SpriteRenderer>().sprite = Art.Wood;
         foreach (var angle in new[] { 30f, 150f, 250f, 320f })
