@@ -25,6 +25,7 @@ internal static class GameStatics
         AdsManager.ResetStatics();
         M_Resources.ResetStatics();
         M_Manager.ResetStatics();
+        M_RewardDataHandler.ResetStatics();
         ShareSheet.ResetStatics();
         GameSettings.ResetStatics();
         GamePlayManager.ResetStatics();
