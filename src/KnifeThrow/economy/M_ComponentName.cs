@@ -17,4 +17,18 @@ public static class M_ComponentName
     public const string RewardEffect = "M_RewardEffect";
     public const string DailyReward = "M_DailyReward";
     public const string M_Plugin = "M_Plugin";
+
+    /// <summary>Every name, in the order above: what a hub's template list must cover.</summary>
+    public static IReadOnlyList<string> All { get; } = new[]
+    {
+        Tip, PaypalExchangeInfo, PaypalExchange, GiftExchangeInfo, GiftExchange, Orders, SITE, ContactUs,
+        GetPaypalReward, GetCoinsReward, RotaryTable, RewardEffect, DailyReward, M_Plugin,
+    };
+
+    public static bool IsKnown(string name)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (string.Equals(All[i], name, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }

@@ -1,32 +1,95 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Events;
 
 namespace KnifeThrow.Economy;
 
 /// <summary>
 /// The screen's economy hub: opens the economy's pop-ups by name under its child "Canvas", at most one of
-/// each name at a time. The templates come from the screen (<see cref="_gos"/>); each is built in its own file.
+/// each name at a time; asks for rewarded videos on behalf of the pop-ups (or skips them); holds the open
+/// flag that shows or hides the money features; and listens for the hidden debug keys.
+/// The templates come from the screen (<see cref="_gos"/>); each is built in its own file.
 /// </summary>
 public sealed class M_Manager : Behaviour
 {
     public const string CanvasName = "Canvas";
 
+    /// <summary>The hub of the current screen; each new hub takes it over, and nothing clears it.</summary>
     public static M_Manager? Instance;
 
     /// <summary>The pop-up templates, each named by its <see cref="M_ComponentName"/> value.</summary>
     public readonly List<Prefab> _gos = new();
 
+    /// <summary>The overlay shown while a rewarded video is asked for; hidden on every video result.</summary>
+    public GameObject? _adMask;
+
+    /// <summary>When true, every video asked for through <see cref="PlayAd"/> counts as watched at once.</summary>
+    public bool isSkipAd;
+
+    private bool _isOpen = true;
+
     /// <summary>Names asked for on this screen, in order (whether or not a template had them).</summary>
     public readonly List<string> Requested = new();
+
+    /// <summary>
+    /// Whether the money features are on. Every set posts "ActivityMoneyModle" with the value, even an
+    /// unchanged one, so a listener that missed the last post still learns the state.
+    /// </summary>
+    public bool isOpen
+    {
+        get => _isOpen;
+        set
+        {
+            _isOpen = value;
+            NotificationCenter.Default.Post(NotificationKey.ActivityMoneyModle, value, null);
+        }
+    }
 
     protected override void Awake()
     {
         Instance = this;
+        this.OnNotification(NotificationKey.ViewRewardAd, OnViewRewardAd);
+        // Tables first, then what is stored against them; the ad facade last.
+        M_RewardDataHandler.Instance.ReloadConfigs();
         AdsManager.Init();
     }
 
-    protected override void OnDestroy()
+    protected override void Start()
     {
-        if (Instance == this) Instance = null;
+        // A screen that brought no overlay of its own gets the plain dimmer.
+        if (_adMask == null && transform.Find(CanvasName) is { } canvas) _adMask = AdMaskTemplate.Create(canvas);
+    }
+
+    protected override void Update()
+    {
+        // Letters typed into a text field are the player's, not debug keys.
+        if (gameObject.Runtime.Ui.FocusedInputField != null) return;
+        if (Input.GetKeyDown(Key.Y))
+        {
+            isOpen = !isOpen;
+            Debug.Log($"isOpen {isOpen}");
+        }
+        if (Input.GetKeyDown(Key.E)) M_Resources.ChangeResources(M_ResourcesType.Paypal, 1000f);
+        if (Input.GetKeyDown(Key.R)) GetGo(M_ComponentName.M_Plugin);
+    }
+
+    /// <summary>
+    /// Asks for a rewarded video for the pop-up that calls it. The answer always comes as "ViewRewardAd"; when
+    /// videos are skipped it comes before this returns, so the caller must already listen.
+    /// </summary>
+    public void PlayAd()
+    {
+        if (isSkipAd)
+        {
+            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true, null);
+            return;
+        }
+        AdsManager.PlayRewardVideoAd();
+    }
+
+    private void OnViewRewardAd(NotificationMessage msg)
+    {
+        if (_adMask != null && !_adMask.IsDestroyed) _adMask.SetActive(false);
+        if (msg.objectInfo is true) M_Analysis.VideoAdSuccess();
     }
 
     /// <summary>

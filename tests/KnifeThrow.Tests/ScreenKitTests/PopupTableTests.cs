@@ -20,7 +20,7 @@ public class PopupTableTests
         Assert.Equal(M_ComponentName.Tip, first!.name);
         var canvas = host.Get("M_Manager/Canvas").transform;
         Assert.Same(canvas, first.transform.parent);
-        Assert.Equal(1, canvas.childCount);
+        Assert.Equal(1, ChildrenNamed(canvas, M_ComponentName.Tip));
     }
 
     [Fact]
@@ -29,10 +29,11 @@ public class PopupTableTests
         using var host = GameHost.CreateHeadless();
         host.Step();
         var canvas = host.Get("M_Manager/Canvas").transform;
+        var before = canvas.childCount;
 
         Assert.Null(M_Manager.Instance!.GetGo("M_NoSuchPopup"));
         Assert.Null(M_Manager.Instance.GetGo("m_tip"));
-        Assert.Equal(0, canvas.childCount);
+        Assert.Equal(before, canvas.childCount);
         Assert.Contains(host.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("\"M_NoSuchPopup\"", StringComparison.Ordinal));
     }
 
@@ -51,5 +52,13 @@ public class PopupTableTests
         host.Step(0.15f);
         Assert.True(tip.IsDestroyed);
         Assert.NotSame(tip.gameObject, M_Manager.Instance.GetGo(M_ComponentName.Tip));
+    }
+
+    private static int ChildrenNamed(Transform parent, string name)
+    {
+        var n = 0;
+        for (var i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).gameObject.name == name) n++;
+        return n;
     }
 }
