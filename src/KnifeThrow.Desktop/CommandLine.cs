@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using KnifeThrow.Economy;
 using KnifeThrow.Engine;
 
 namespace KnifeThrow.Desktop;
@@ -49,6 +50,13 @@ public static class CommandLine
         new("--scene", "NAME", $"the first screen (default {CommandLineOptions.DefaultScene})", static (o, v) =>
         {
             o.Scene = v;
+            return null;
+        }),
+        new("--open", "NAME", "open an economy pop-up by name on the first screen (names below)", static (o, v) =>
+        {
+            if (!M_ComponentName.IsKnown(v))
+                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", M_ComponentName.All)})";
+            o.Open = v;
             return null;
         }),
         new("--ads", "both|native|sdk|none", "which ad providers are available", static (o, v) =>
@@ -145,6 +153,7 @@ public static class CommandLine
             sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
         sb.AppendLine();
         sb.Append("Screens for --scene: ").AppendLine(string.Join(", ", screens));
+        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", M_ComponentName.All));
         sb.Append("Preferences and the log (").Append(DesktopLog.FileName).Append(") are kept in --data-dir, else $")
             .Append(DataDirectory.EnvironmentVariable).AppendLine(",")
             .AppendLine("else $XDG_DATA_HOME/knifethrow, else ~/.local/share/knifethrow.");

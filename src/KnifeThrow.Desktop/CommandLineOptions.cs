@@ -28,6 +28,9 @@ public sealed class CommandLineOptions
     public string? ScreenshotPath { get; set; }
 
     public string Scene { get; set; } = DefaultScene;
+
+    /// <summary>The economy pop-up to open on the first screen, by its name; null opens none.</summary>
+    public string? Open { get; set; }
     public AdAvailability Ads { get; set; } = AdAvailability.Both;
 
     /// <summary>Length of a simulated rewarded video; null keeps the game's own.</summary>

@@ -63,6 +63,7 @@ public static class DesktopApp
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
+            if (options.Open is { } popup) OpenPopup(host, popup);
             configure?.Invoke(host);
             return Loop(host, options, fonts, audio, log);
         }
@@ -111,6 +112,21 @@ public static class DesktopApp
         }
         stats?.Print(Console.Out);
         return exitCode;
+    }
+
+    /// <summary>
+    /// Opens an economy pop-up by name through the first screen's hub, which has started by now: the pop-up
+    /// sets itself up and shows on the first frame, as one opened by the game would.
+    /// </summary>
+    public static void OpenPopup(GameHost host, string name)
+    {
+        host.Runtime.MakeCurrent();
+        if (KnifeThrow.Economy.M_Manager.Instance is not { IsDestroyed: false } hub)
+        {
+            Debug.LogWarning($"--open {name}: the first screen has no economy hub.");
+            return;
+        }
+        if (hub.GetGo(name) != null) Debug.Log($"--open: opened \"{name}\".");
     }
 
     /// <summary>The game's name for the source the command line gave fill.</summary>

@@ -22,6 +22,7 @@ public sealed class CommandLineTests
         Assert.Null(o.ScreenshotPath);
         Assert.Null(o.FrameLimit);
         Assert.Equal("HomeScene", o.Scene);
+        Assert.Null(o.Open);
         Assert.Equal(AdAvailability.Both, o.Ads);
         Assert.Null(o.AdSeconds);
         Assert.False(o.Stats);
@@ -31,12 +32,13 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_flag_is_stored()
     {
-        var o = Ok("--data-dir /tmp/d --seed -7 --frames 90 --screenshot out/s.png --scene GameScene --ads sdk --ad-seconds 2.5 --stats --verbose");
+        var o = Ok("--data-dir /tmp/d --seed -7 --frames 90 --screenshot out/s.png --scene GameScene --open M_GetCoinsReward --ads sdk --ad-seconds 2.5 --stats --verbose");
         Assert.Equal("/tmp/d", o.DataDirectory);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(90, o.Frames);
         Assert.Equal("out/s.png", o.ScreenshotPath);
         Assert.Equal("GameScene", o.Scene);
+        Assert.Equal("M_GetCoinsReward", o.Open);
         Assert.Equal(AdAvailability.Sdk, o.Ads);
         Assert.Equal(2.5f, o.AdSeconds);
         Assert.Equal(90, o.FrameLimit);
@@ -62,6 +64,15 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png --frames 5", 5)]
     [InlineData("--frames 1", 1)]
     public void A_screenshot_alone_runs_sixty_frames(string args, int limit) => Assert.Equal(limit, Ok(args).FrameLimit);
+
+    private const string KnownPopups = "M_Tip, M_PaypalExchangeInfo, M_PaypalExchange, M_GiftExchangeInfo, M_GiftExchange, "
+        + "M_Orders, M_SITE, M_ContactUs, M_GetPaypalReward, M_GetCoinsReward, M_RotaryTable, M_RewardEffect, M_DailyReward, M_Plugin";
+
+    [Theory]
+    [InlineData("M_Tip")]
+    [InlineData("M_Plugin")]
+    [InlineData("M_GetPaypalReward")]
+    public void Open_takes_any_pop_up_name(string name) => Assert.Equal(name, Ok("--open=" + name).Open);
 
     [Fact]
     public void Help_is_a_switch() => Assert.True(Ok("--help").ShowHelp);
@@ -96,6 +107,10 @@ public sealed class CommandLineTests
     [InlineData("--verbose=1", "--verbose takes no value")]
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--scene", "--scene needs a value (NAME)")]
+    [InlineData("--open", "--open needs a value (NAME)")]
+    [InlineData("--open M_Nope", "unknown pop-up 'M_Nope' (known pop-ups: " + KnownPopups + ")")]
+    [InlineData("--open m_tip", "unknown pop-up 'm_tip' (known pop-ups: " + KnownPopups + ")")]
+    [InlineData("--open M_Tip --open M_Plugin", "--open is given more than once")]
     public void Bad_arguments_are_refused_with_a_reason(string args, string error)
     {
         var result = CommandLine.Parse(Split(args));
@@ -108,16 +123,17 @@ public sealed class CommandLineTests
     public void Usage_lists_every_flag_with_its_value()
     {
         var usage = CommandLine.Usage(new[] { "HomeScene" });
-        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--ads both|native|sdk|none", "--ad-seconds N", "--autoplay STAGE", "--stats", "--verbose" })
+        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--open NAME", "--ads both|native|sdk|none", "--ad-seconds N", "--autoplay STAGE", "--stats", "--verbose" })
             Assert.Contains(flag, usage, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Usage_names_the_screens_and_where_preferences_and_the_log_are_kept()
+    public void Usage_names_the_screens_the_pop_ups_and_where_preferences_and_the_log_are_kept()
     {
         var usage = CommandLine.Usage(new[] { "HomeScene", "GameScene" });
 
         Assert.Contains("Screens for --scene: HomeScene, GameScene", usage, StringComparison.Ordinal);
+        Assert.Contains("Pop-ups for --open: " + KnownPopups, usage, StringComparison.Ordinal);
         foreach (var place in new[] { "knifethrow.log", "--data-dir", "$KNIFETHROW_DATA_DIR", "$XDG_DATA_HOME/knifethrow", "~/.local/share/knifethrow" })
             Assert.Contains(place, usage, StringComparison.Ordinal);
     }

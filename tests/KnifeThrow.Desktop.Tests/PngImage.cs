@@ -147,4 +147,16 @@ public sealed class PngImage
         }
         return false;
     }
+
+    /// <summary>The share of pixels within <paramref name="tolerance"/> of the colour on every channel, 0 to 1.</summary>
+    public double ShareNear(byte r, byte g, byte b, int tolerance)
+    {
+        var near = 0;
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            if (Math.Abs(Rgba[i] - r) <= tolerance && Math.Abs(Rgba[i + 1] - g) <= tolerance && Math.Abs(Rgba[i + 2] - b) <= tolerance)
+                near++;
+        }
+        return Rgba.Length == 0 ? 0 : near / (Rgba.Length / 4.0);
+    }
 }

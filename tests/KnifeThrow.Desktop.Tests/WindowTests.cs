@@ -96,6 +96,7 @@ public sealed class WindowTests : IDisposable, IClassFixture<SkipNotice>
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--scene NoSuchScene", "unknown screen 'NoSuchScene' (known screens: HomeScene, GameScene)")]
+    [InlineData("--open M_Nope", "unknown pop-up 'M_Nope' (known pop-ups: M_Tip, M_PaypalExchangeInfo,")]
     public void A_bad_command_line_exits_2_with_the_reason_and_usage(string args, string reason)
     {
         var dll = DesktopProgram.FindDll();
