@@ -1,4 +1,6 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
+using KnifeThrow.Economy;
 using KnifeThrow.Game;
 
 namespace KnifeThrow.Tests;
@@ -62,6 +64,19 @@ internal sealed class GameFixture : IDisposable
             ThrowSafely();
             Assert.False(GameManager.isGameOver, "a safe throw hit a knife");
         }
+    }
+
+    /// <summary>The pop-up a cleared normal stage opens, and the button a player closes it with.</summary>
+    public const string StageRewardPath = "M_Manager/Canvas/" + M_ComponentName.GetPaypalReward;
+    public const string StageRewardClosePath = StageRewardPath + "/Panel/CloseButton";
+
+    /// <summary>Waits for the pop-up a cleared stage opens, closes it as a player does, and waits until it is gone.</summary>
+    public void CloseStageReward()
+    {
+        Assert.True(Host.StepUntil(() => Host.IsOpen(StageRewardPath), 3f), "no pop-up after the cleared stage");
+        Step(Popup.PopInSeconds);
+        Assert.True(Host.Click(StageRewardClosePath), "the pop-up's close button did not take the tap");
+        Assert.True(Host.StepUntil(() => Host.Find(StageRewardPath) == null, 1f), "the pop-up did not go");
     }
 
     /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>

@@ -113,6 +113,7 @@ public class StaticStateTests
         using var f = new GameFixture();
         f.ClearStage();
         Assert.True(f.Host.StepUntil(() => GameManager.Stage == 2, 3f));
+        f.CloseStageReward();
         f.Step(0.5f);
         f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");

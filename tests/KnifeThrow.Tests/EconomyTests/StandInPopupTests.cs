@@ -98,12 +98,10 @@ public class StandInPopupTests
         using var f = new GameFixture(startStage: 3);
         f.Step();
         f.ClearStage();
-        Assert.True(f.Host.StepUntil(() => f.Host.IsOpen("M_Manager/Canvas/M_GetPaypalReward"), 3f));
-        Assert.Equal("Cash Reward", f.Host.Label("M_Manager/Canvas/M_GetPaypalReward/Panel/Title"));
+        Assert.True(f.Host.StepUntil(() => f.Host.IsOpen(GameFixture.StageRewardPath), 3f));
+        Assert.Equal("Cash Reward", f.Host.Label(GameFixture.StageRewardPath + "/Panel/Title"));
 
-        f.Step(Popup.PopInSeconds);
-        f.Host.Click("M_Manager/Canvas/M_GetPaypalReward/Panel/CloseButton");
-        f.Step(Popup.PopOutSeconds + 0.05f);
+        f.CloseStageReward();
 
         f.ThrowSafely();
         Assert.Single(f.Target.hitedKnife);
