@@ -19,7 +19,7 @@ public sealed class M_Manager : Behaviour
     /// <summary>The pop-up templates, each named by its <see cref="M_ComponentName"/> value.</summary>
     public readonly List<Prefab> _gos = new();
 
-    /// <summary>The overlay shown while a rewarded video is asked for; hidden on every video result.</summary>
+    /// <summary>The overlay for rewarded videos: whoever shows it, every video result hides it.</summary>
     public GameObject? _adMask;
 
     /// <summary>When true, every video asked for through <see cref="PlayAd"/> counts as watched at once.</summary>

@@ -3,8 +3,8 @@ using KnifeThrow.Screens;
 namespace KnifeThrow.Economy;
 
 /// <summary>
-/// The hub's video overlay ("AdMask"): a full-screen dimmer that swallows taps while a rewarded video is on its
-/// way. It starts hidden.
+/// The hub's video overlay ("AdMask"): a full-screen dimmer that swallows taps while it shows, meant for the
+/// wait for a rewarded video. It starts hidden.
 /// </summary>
 internal static class AdMaskTemplate
 {
