@@ -80,7 +80,7 @@ public static class DesktopApp
         var runtime = host.Runtime;
         var renderer = new DrawListRenderer(new TextRenderer(fonts));
         var pacing = new FramePacing();
-        var input = new InputPump();
+        using var input = new InputPump(X11ButtonLatch.TryOpen());
         var limit = options.FrameLimit;
         var frames = 0;
         var exitCode = Program.ExitOk;

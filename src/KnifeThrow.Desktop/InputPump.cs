@@ -9,21 +9,34 @@ namespace KnifeThrow.Desktop;
 /// Feeds the window's input to the engine once a frame: pointer and buttons through the letterbox,
 /// wheel, key changes (held state polled, so each change is one edge), typed characters, and a release
 /// of everything when the window loses focus. A button's press that the held state misses is replayed
-/// (see <see cref="MouseButtonTracker"/>).
+/// (see <see cref="MouseButtonTracker"/>), and the edges a latch hears apart from the window are merged in
+/// (see <see cref="ButtonEdgeMerge"/>), so a press and release inside one poll are a click.
 /// </summary>
-public sealed class InputPump
+public sealed class InputPump : IDisposable
 {
     private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly bool[] _keyHeld = new bool[(int)Key.F12 + 1];
     private readonly bool[] _keyNow = new bool[(int)Key.F12 + 1];
-    private readonly MouseButtonTracker[] _buttons = { new(), new(), new() };
+    private readonly ButtonEdgeMerge[] _buttons = { new(0), new(1), new(2) };
+    private readonly IButtonLatch? _latch;
+    private readonly List<LatchedEdge> _latched = new();
     private readonly StringBuilder _typed = new();
     private bool _focused = true;
+
+    /// <param name="latch">Hears button edges the window may miss; null for the window's alone. Disposed with the pump.</param>
+    public InputPump(IButtonLatch? latch = null) => _latch = latch;
+
+    public void Dispose() => _latch?.Dispose();
 
     public void Poll(InputState input, in Letterbox box)
     {
         var focused = Raylib.IsWindowFocused();
+        var mouse = Raylib.GetMousePosition();
+        // The latch hears every window's buttons: a press is ours only on our focused window.
+        var onWindow = focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < box.WindowWidth && mouse.Y < box.WindowHeight;
+        _latched.Clear();
+        _latch?.Drain(onWindow, _latched);
         if (!focused)
         {
             if (_focused)
@@ -37,14 +50,13 @@ public sealed class InputPump
         }
         _focused = true;
 
-        var pointer = box.WindowToPointer(Raylib.GetMousePosition());
+        var pointer = box.WindowToPointer(mouse);
         input.SetPointer(pointer);
         for (var b = 0; b < Buttons.Length; b++)
         {
             var button = Buttons[b];
-            var change = _buttons[b].Poll(Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button),
-                Raylib.IsMouseButtonReleased(button));
-            MouseButtonTracker.Feed(input, b, change, pointer);
+            _buttons[b].Poll(Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button),
+                Raylib.IsMouseButtonReleased(button), _latched, input, pointer);
         }
 
         var wheel = Raylib.GetMouseWheelMove();
