@@ -13,6 +13,12 @@ public static class DesktopProgram
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    /// <summary>
+    /// The virtual screen. Without -noreset the server resets when its last client leaves, which the program's
+    /// display check does just before the window connects; on a busy machine the window then finds no server.
+    /// </summary>
+    public const string XvfbServerArgs = "-screen 0 1280x1024x24 -noreset";
+
     /// <summary>The built program: beside the tests when it was copied with its runtime config, else in its own bin folder.</summary>
     public static string? FindDll()
     {
@@ -37,7 +43,7 @@ public static class DesktopProgram
         why = string.Empty;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return Array.Empty<string>();
         var xvfb = FindOnPath("xvfb-run");
-        if (xvfb != null) return new[] { xvfb, "-a", "-s", "-screen 0 1280x1024x24" };
+        if (xvfb != null) return new[] { xvfb, "-a", "-s", XvfbServerArgs };
         why = "no display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth)";
         return null;
     }
@@ -61,7 +67,12 @@ public static class DesktopProgram
         command.Add(DotnetHost());
         command.Add(dll);
         command.AddRange(args);
+        return RunCommand(command, timeoutSeconds, environment);
+    }
 
+    /// <summary>Runs <paramref name="command"/> (the program first, then its arguments) and waits for it.</summary>
+    public static Result RunCommand(IReadOnlyList<string> command, int timeoutSeconds = 180, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var info = new ProcessStartInfo(command[0])
         {
             UseShellExecute = false,
@@ -98,7 +109,7 @@ public static class DesktopProgram
         return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
-    private static string? FindOnPath(string name)
+    public static string? FindOnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
