@@ -12,7 +12,7 @@ public enum ButtonChange { None, Press, Release, PressAndRelease, ReleaseAndPres
 /// inside one poll (a touchpad tap, a quick click on a slow frame), so a reported press or release that
 /// leaves the held state as it was is replayed as the whole pair.
 /// Raylib 5.5's desktop backend compares the state at two polls for its flags too, so it reports neither for
-/// such a pair and the tap stays lost there; a backend that latches the edges gets every one through here.
+/// such a pair; on X11 the raw button latch (<see cref="X11ButtonLatch"/>) supplies those edges.
 /// </summary>
 public sealed class MouseButtonTracker
 {
