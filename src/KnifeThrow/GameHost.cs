@@ -50,6 +50,8 @@ public sealed partial class GameHost : IDisposable
 
         Settings = DeploymentSettings.Load(options.SettingsFile ?? DeploymentSettings.DefaultPath);
         GameSettings.PackageId = Settings.PackageId;
+        RemoteConfig.address = Settings.RemoteConfigAddress;
+        RemoteConfig.fetcher = options.RemoteFetch ?? new HttpTextFetcher();
         var adViews = new Screens.SimulatedAdViews(Runtime);
         AdOverlay = new SimulatedAdOverlay(Runtime, adViews);
         adViews.Overlay = AdOverlay;

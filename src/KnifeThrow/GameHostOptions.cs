@@ -32,6 +32,9 @@ public sealed class GameHostOptions
     /// <summary>The deployment settings file; null reads the one shipped beside the program.</summary>
     public string? SettingsFile { get; init; }
 
+    /// <summary>How the remote configuration file is fetched; null uses HTTP (only when the settings name a host).</summary>
+    public ITextFetcher? RemoteFetch { get; init; }
+
     /// <summary>Tests want game-code exceptions to fail them; players want the frame to go on.</summary>
     public bool ThrowOnException { get; init; }
 }

@@ -40,5 +40,10 @@ internal static class GameStatics
         GeneralFunction.ResetStatics();
         Popup.ResetStatics();
         Toast.ResetStatics();
+        Timer.ResetStatics();
+        ScreenFader.ResetStatics();
+        DialogController.ResetStatics();
+        GameMaster.ResetStatics();
+        RemoteConfig.ResetStatics();
     }
 }

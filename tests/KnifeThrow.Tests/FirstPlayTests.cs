@@ -62,6 +62,7 @@ public class FirstPlayTests
         using var f = new GameFixture();
         LoseAndDecline(f);
         f.Host.Click("Canvas/GameOverView/Panel/" + (how == "home" ? "HomeButton" : "RestartButton"));
+        f.Host.WaitForScreen(how == "home" ? "HomeScene" : "GameScene");
         if (how == "home")
         {
             f.Step();

@@ -289,11 +289,13 @@ public class GameFlowTests
     public void Restart_and_home_buttons_change_screens()
     {
         using var f = new GameFixture();
+        var first = SceneManager.GetActiveScene();
         f.LoseRun();
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
-        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        f.Host.WaitForScreen("GameScene");
+        Assert.NotSame(first, SceneManager.GetActiveScene());
         f.Step();
         Assert.False(GameManager.isGameOver);
         Assert.Equal(0, GameManager.score);
@@ -303,9 +305,9 @@ public class GameFlowTests
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
-        Assert.Equal("HomeScene", SceneManager.GetActiveScene().name);
+        f.Host.WaitForScreen("HomeScene");
         f.Host.Click("Canvas/PlayButton");
-        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        f.Host.WaitForScreen("GameScene");
     }
 
     [Fact]

@@ -132,6 +132,7 @@ public class StaticStateTests
         f.Step(0.5f);
         Assert.NotEmpty(ShareSheet.Shared);
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
+        f.Host.WaitForScreen("GameScene");
         f.Step();
 
         f.LoseRun();
@@ -139,7 +140,7 @@ public class StaticStateTests
         f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
         f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
-        Assert.Equal("HomeScene", SceneManager.GetActiveScene().name);
+        f.Host.WaitForScreen("HomeScene");
         f.Step(0.5f);
 
         Assert.True(f.Host.Click("Canvas/SettingsButton"));

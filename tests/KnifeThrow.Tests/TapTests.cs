@@ -14,7 +14,7 @@ public sealed class TapTests
 
         Assert.True(host.Tap("Canvas/PlayButton"));
 
-        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        host.WaitForScreen("GameScene");
     }
 
     public enum Gesture { OneFrameTap, HeldForAFrame, DoubleTapInOneFrame }

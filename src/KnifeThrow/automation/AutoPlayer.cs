@@ -1,3 +1,4 @@
+using KnifeThrow.Common;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
 using KnifeThrow.Platform;
@@ -53,6 +54,8 @@ public sealed class AutoPlayer : Behaviour
             }
             return;
         }
+        // A screen change under way: pressing on would only press the same button again.
+        if (ScreenFader.instance is { IsChangingScene: true }) return;
         if (MainMenu.intance is { IsDestroyed: false } menu && SceneManager.GetActiveScene().name == "HomeScene")
         {
             if (_cooldown <= -0.5f) menu.OnPlayClick();

@@ -60,12 +60,57 @@ public static class CUtils
     public static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
 
     /// <summary>
-    /// Switches to the screen with this build index. There is no screen fader yet, so a faded load is
-    /// noted in the log and loads at once.
+    /// Switches to the screen with this build index: through the screen fader's fade when asked and there is
+    /// one, otherwise at once (at the end of the frame).
     /// </summary>
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {
-        if (useScreenFader) Debug.Log($"LoadScene: no screen fader on this screen; loading screen {sceneIndex} without a fade.");
+        if (useScreenFader && ScreenFader.instance is { IsDestroyed: false } fader)
+        {
+            fader.GotoScene(sceneIndex);
+            return;
+        }
+        if (useScreenFader) Debug.Log($"LoadScene: no screen fader; loading screen {sceneIndex} without a fade.");
         SceneManager.LoadScene(sceneIndex);
+    }
+
+    /// <summary>Switches to the named screen, as <see cref="LoadScene(int, bool)"/> does by build index.</summary>
+    public static void LoadScene(string sceneName, bool useScreenFader)
+    {
+        var screens = Runtime.Current.Scenes.Definitions;
+        for (var i = 0; i < screens.Count; i++)
+        {
+            if (screens[i].Name != sceneName) continue;
+            LoadScene(screens[i].BuildIndex, useScreenFader);
+            return;
+        }
+        Debug.LogWarning($"LoadScene: no screen is named '{sceneName}'.");
+    }
+
+    public const string ClearTitle = "ERASE ALL PROGRESS?";
+    public const string ClearQuestion = "Apples, knives, balances and settings are all erased. This cannot be undone.";
+    public const string ClearedMessage = "All progress erased";
+
+    /// <summary>
+    /// Erases every saved value, once the player says yes to a dialog asking so; the screen then loads afresh, so
+    /// everything on it shows the erased state. Without a dialog to ask with, nothing is erased.
+    /// </summary>
+    public static void ClearAllPreferences()
+    {
+        if (DialogController.instance is not { IsDestroyed: false } dialogs)
+        {
+            Debug.LogWarning("ClearAllPreferences: no dialog on this screen to confirm with; nothing erased.");
+            return;
+        }
+        dialogs.ShowYesNoDialog(ClearTitle, ClearQuestion, EraseAll, null, DialogShow.STACK);
+    }
+
+    private static void EraseAll()
+    {
+        Prefs.DeleteAll();
+        Debug.Log("ClearAllPreferences: every saved value erased.");
+        GeneralFunction.intance?.ShowApples();
+        Toast.ShowMessage(ClearedMessage, 2f);
+        LoadScene(SceneManager.GetActiveScene().buildIndex, true);
     }
 }

@@ -89,7 +89,7 @@ public class Popup : Behaviour
         if (State == Visibility.Visible) SetState(Visibility.Hidden);
     }
 
-    public void Show()
+    public virtual void Show()
     {
         if (IsDestroyed) return;
         _closing = false;
@@ -103,7 +103,7 @@ public class Popup : Behaviour
         PopIn();
     }
 
-    public void Hide()
+    public virtual void Hide()
     {
         if (IsDestroyed || State == Visibility.Hidden) return;
         Shown.Remove(this);
@@ -125,6 +125,20 @@ public class Popup : Behaviour
         Shown.Remove(this);
         if (State == Visibility.Visible) SetState(Visibility.Hidden);
         Finish();
+    }
+
+    /// <summary>
+    /// Closes at once and keeps the object for a later show, whatever <see cref="destroyOnClose"/> says (a
+    /// dialog covered by another that comes back when the cover closes).
+    /// </summary>
+    public void Suspend()
+    {
+        if (IsDestroyed) return;
+        Shown.Remove(this);
+        if (State == Visibility.Visible) SetState(Visibility.Hidden);
+        _closing = false;
+        Tween.Kill(Group);
+        gameObject.SetActive(false);
     }
 
     public void ToggleVisibility()

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace KnifeThrow.Common;
 
 /// <summary>
@@ -8,7 +10,10 @@ namespace KnifeThrow.Common;
 public sealed class Toast : Behaviour
 {
     public const float HideSeconds = 1f;
-    public const float FadeSeconds = 0.25f;
+
+    /// <summary>The animator flag that fades the pill in (true) and out (false).</summary>
+    public const string ShowFlag = "show";
+
     /// <summary>Room around the text inside the pill.</summary>
     public const float Padding = 110f;
 
@@ -17,6 +22,7 @@ public sealed class Toast : Behaviour
 
     public RectTransform backgroundTransform = null!;
     public Text messageTransform = null!;
+    public Animator? anim;
     public Image? background;
     /// <summary>Makes a pill sprite of a width (whole steps keep the cached shapes few).</summary>
     public Func<float, Sprite>? pillFor;
@@ -26,20 +32,17 @@ public sealed class Toast : Behaviour
     public bool isShowing { get; private set; }
     public readonly Queue<AToast> queue = new();
 
-    private CanvasGroup _group = null!;
     private bool _onScreen;
 
     /// <summary>A queued message: its text and seconds on screen.</summary>
     public readonly record struct AToast(string msg, float time);
 
-    /// <summary>The message on screen, or null.</summary>
+    /// <summary>The message being shown (from when it leaves the queue until it starts to go), or null.</summary>
     public string? Current => _onScreen ? messageTransform.text : null;
 
     protected override void Awake()
     {
         instance = this;
-        _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        _group.blocksRaycasts = false;
         SetChildrenActive(false);
     }
 
@@ -65,28 +68,28 @@ public sealed class Toast : Behaviour
     {
         if (queue.Count == 0 || isShowing) return;
         var next = queue.Dequeue();
+        // Marked at once, so a second message in the same frame waits its turn.
         isShowing = true;
         _onScreen = true;
         messageTransform.text = next.msg;
         StartCoroutine(Showing(next.time));
     }
 
-    private System.Collections.IEnumerator Showing(float seconds)
+    private IEnumerator Showing(float seconds)
     {
-        // The text's width is known once it has been laid out.
-        yield return null;
+        // The text's width is known once it has been laid out, on the next frame.
+        var frame = Time.frameCount;
+        while (Time.frameCount == frame) yield return null;
         var width = Math.Clamp(messageTransform.preferredWidth + Padding, minWidth, maxWidth);
         width = MathF.Round(width / 20f) * 20f;
         backgroundTransform.sizeDelta = new Vector2(width, backgroundTransform.sizeDelta.Y);
         messageTransform.rectTransform.sizeDelta = new Vector2(width - 60f, messageTransform.rectTransform.sizeDelta.Y);
         if (background != null && pillFor != null) background.sprite = pillFor(width);
         SetChildrenActive(true);
-        _group.DOKill();
-        _group.alpha = 0f;
-        _group.DOFade(1f, FadeSeconds);
+        anim?.SetBool(ShowFlag, true);
         yield return new WaitForSeconds(seconds);
+        anim?.SetBool(ShowFlag, false);
         _onScreen = false;
-        _group.DOFade(0f, FadeSeconds);
         yield return new WaitForSeconds(HideSeconds);
         SetChildrenActive(false);
         isShowing = false;

@@ -326,13 +326,13 @@ public sealed class GamePlayManager : Behaviour
     public void RestartGame()
     {
         SoundManager.instance?.PlaybtnSfx();
-        SceneManager.LoadScene("GameScene");
+        CUtils.LoadScene("GameScene", true);
     }
 
     public void BackToHome()
     {
         SoundManager.instance?.PlaybtnSfx();
-        SceneManager.LoadScene("HomeScene");
+        CUtils.LoadScene("HomeScene", true);
     }
 
     public void OpenShop()

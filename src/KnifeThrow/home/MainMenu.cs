@@ -1,4 +1,5 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
 
 namespace KnifeThrow.Home;
 
@@ -21,7 +22,7 @@ public sealed class MainMenu : Behaviour
     public void OnPlayClick()
     {
         SoundManager.instance?.PlaybtnSfx();
-        SceneManager.LoadScene("GameScene");
+        CUtils.LoadScene("GameScene", true);
         AdsManager.PlayInterstitial();
     }
 

@@ -5,8 +5,9 @@ namespace KnifeThrow.Platform;
 
 /// <summary>
 /// Settings of a deployment, read from <c>Resources/Configs/settings.json</c> beside the program: the store's
-/// package identifier and the ad identifiers. A missing or unreadable file, or a bad value, is reported in
-/// the log and leaves that setting unset (no ads from the SDK, no store page) rather than stopping the game.
+/// package identifier, the ad identifiers and the host of the remote configuration file. A missing or
+/// unreadable file, or a bad value, is reported in the log and leaves that setting unset (no ads from the SDK,
+/// no store page, no remote fetch) rather than stopping the game.
 /// </summary>
 public sealed partial class DeploymentSettings
 {
@@ -18,10 +19,14 @@ public sealed partial class DeploymentSettings
         AllowTrailingCommas = true,
     };
 
-    private DeploymentSettings(string packageId, AdIdentifiers? ads)
+    /// <summary>Where the remote configuration file lives on its host.</summary>
+    public const string RemoteConfigPath = "/games/knife_analytic.txt";
+
+    private DeploymentSettings(string packageId, AdIdentifiers? ads, Uri? remoteConfigAddress = null)
     {
         PackageId = packageId;
         Ads = ads;
+        RemoteConfigAddress = remoteConfigAddress;
     }
 
     /// <summary>The store's package identifier; empty when the settings do not give a valid one.</summary>
@@ -29,6 +34,12 @@ public sealed partial class DeploymentSettings
 
     /// <summary>The ad identifiers; null when any is missing or malformed.</summary>
     public AdIdentifiers? Ads { get; }
+
+    /// <summary>
+    /// The remote configuration file's address; null (no request at all) unless the settings name a host.
+    /// HTTPS unless the settings allow plain HTTP for it.
+    /// </summary>
+    public Uri? RemoteConfigAddress { get; }
 
     /// <summary>The file shipped beside the program.</summary>
     public static string DefaultPath => Path.Combine(Resources.Root, "Configs", FileName);
@@ -76,7 +87,7 @@ public sealed partial class DeploymentSettings
                 return new DeploymentSettings("", null);
             }
             var packageId = Read(root, "packageId", source, PackageIdForm(), "a package name such as com.example.game") ?? "";
-            return new DeploymentSettings(packageId, ReadAds(root, source));
+            return new DeploymentSettings(packageId, ReadAds(root, source), ReadRemoteConfig(root, source));
         }
     }
 
@@ -139,6 +150,48 @@ public sealed partial class DeploymentSettings
         return new AdIdentifiers(appId, rewarded, interstitial, banner);
     }
 
+    // "remoteConfig": { "host": "203.0.113.7:8080", "plainHttp": false }; no object, or an empty host, means no fetch.
+    private static Uri? ReadRemoteConfig(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("remoteConfig", out var remote)) return null;
+        const string off = "the remote configuration is not fetched";
+        if (remote.ValueKind != JsonValueKind.Object)
+        {
+            Debug.LogWarning($"Settings: remoteConfig in {source} is not an object; {off}.");
+            return null;
+        }
+        var host = "";
+        if (remote.TryGetProperty("host", out var h))
+        {
+            if (h.ValueKind != JsonValueKind.String)
+            {
+                Debug.LogWarning($"Settings: remoteConfig.host in {source} is not text; {off}.");
+                return null;
+            }
+            host = h.GetString() ?? "";
+        }
+        if (host.Length == 0) return null;
+        var plainHttp = false;
+        if (remote.TryGetProperty("plainHttp", out var p))
+        {
+            if (p.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            {
+                Debug.LogWarning($"Settings: remoteConfig.plainHttp in {source} is not true or false; {off}.");
+                return null;
+            }
+            plainHttp = p.GetBoolean();
+        }
+        var match = HostForm().Match(host);
+        var port = match.Groups["port"].Success ? int.Parse(match.Groups["port"].Value, System.Globalization.CultureInfo.InvariantCulture) : -1;
+        if (!match.Success || Uri.CheckHostName(match.Groups["name"].Value.Trim('[', ']')) == UriHostNameType.Unknown || port is 0 or > 65535)
+        {
+            Debug.LogWarning($"Settings: remoteConfig.host \"{host}\" in {source} is not a host name or address with an optional port; {off}.");
+            return null;
+        }
+        var builder = new UriBuilder(plainHttp ? Uri.UriSchemeHttp : Uri.UriSchemeHttps, match.Groups["name"].Value, port, RemoteConfigPath);
+        return builder.Uri;
+    }
+
     private static string? Read(JsonElement obj, string key, string source, Regex form, string expected, string prefix = "")
     {
         if (!obj.TryGetProperty(key, out var value) || value.ValueKind != JsonValueKind.String)
@@ -163,6 +216,9 @@ public sealed partial class DeploymentSettings
 
     [GeneratedRegex("^[A-Z]+-[0-9]+\\z")]
     private static partial Regex BannerForm();
+
+    [GeneratedRegex("^(?<name>[A-Za-z0-9.-]+|\\[[0-9A-Fa-f:.]+\\])(:(?<port>[0-9]{1,5}))?\\z")]
+    private static partial Regex HostForm();
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]*(\\.[A-Za-z][A-Za-z0-9_]*)+\\z")]
     private static partial Regex PackageIdForm();

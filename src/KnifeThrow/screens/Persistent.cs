@@ -12,6 +12,7 @@ internal static class Persistent
         if (SoundManager.instance == null || SoundManager.instance.IsDestroyed) CreateSoundManager();
         if (MainBG.intance == null || MainBG.intance.IsDestroyed) CreateBackground();
         if (Toast.instance == null || Toast.instance.IsDestroyed) CreateToast();
+        KitViews.EnsureKept();
     }
 
     /// <summary>Above every panel and ad, so a message is always read.</summary>
@@ -31,6 +32,7 @@ internal static class Persistent
         toast.messageTransform = text;
         toast.background = pill;
         toast.pillFor = static width => UiKit.Panel(width, 120, 60, ToastColor);
+        KitViews.AddToastAnimator(toast);
     }
 
     private static void CreateSoundManager()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using KnifeThrow.Ads;
 using KnifeThrow.Common;
 using KnifeThrow.Content;
@@ -12,9 +11,9 @@ internal sealed record ScreenFrame(Transform Root, M_Manager Hub, Transform HubC
 
 /// <summary>
 /// The parts every screen has, built once for both: the kept objects, the camera, the game configuration,
-/// the native layer's message target, the economy hub with its pop-up "Canvas" and templates, and the screen's
-/// main canvas with the apple bar. The balance bars take <see cref="Hud.PaypalBarSlot"/> and
-/// <see cref="Hud.CoinBarSlot"/> under the hub's canvas.
+/// the native layer's message target, the economy hub with its pop-up "Canvas" and templates, the screen's
+/// main canvas, the general controller with the apple bar, and the dialog controller. The balance bars take
+/// <see cref="Hud.PaypalBarSlot"/> and <see cref="Hud.CoinBarSlot"/> under the hub's canvas.
 /// </summary>
 internal static class ScreenScaffold
 {
@@ -33,7 +32,8 @@ internal static class ScreenScaffold
         var hubCanvas = Canvas.Create(M_Manager.CanvasName, hubGo.transform, sortingOrder: HubCanvasOrder);
 
         var canvas = Canvas.Create("Canvas");
-        var apples = AppleBar(canvas.transform);
+        var apples = KitViews.GeneralController();
+        KitViews.Dialogs();
         return new ScreenFrame(canvas.transform, hub, hubCanvas.transform, apples);
     }
 
@@ -44,17 +44,5 @@ internal static class ScreenScaffold
         var cam = go.AddComponent<Camera>();
         cam.orthographicSize = 5f;
         cam.backgroundColor = Palette.BackgroundColors[0];
-    }
-
-    /// <summary>The apple count with its icon, top right.</summary>
-    private static Text AppleBar(Transform root)
-    {
-        var bar = UiKit.Rect("AppleBar", root, Hud.AppleBar);
-        UiKit.Image(UiKit.Rect("Icon", bar, Place.At(Anchor.Right).Size(80, 80).PivotAtAnchor()), Color.white, Art.AppleIcon);
-        var label = UiKit.Label("Count", bar, GameManager.Apple.ToString(CultureInfo.InvariantCulture),
-            Place.At(Anchor.Right, -100, 0).Size(170, 90).PivotAtAnchor(),
-            new TextStyle(64, UiColors.TextBright, TextAnchor.MiddleRight, Bold: true));
-        bar.gameObject.AddComponent<GeneralFunction>().appleLbl = label;
-        return label;
     }
 }

@@ -106,7 +106,7 @@ public class AdGameFlowTests
     {
         using var a = new AdHost(AdFill.Native);
         a.Host.Click("Canvas/PlayButton");
-        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        a.Host.WaitForScreen("GameScene");
         Assert.Equal(SimulatedAdKind.Interstitial, a.Overlay.CurrentKind);
         Assert.NotNull(a.Host.Find(SimulatedAdOverlay.CloseButtonPath));
     }

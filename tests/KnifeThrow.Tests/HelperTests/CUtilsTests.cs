@@ -64,16 +64,31 @@ public class CUtilsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // no fader yet: said in the log, then loaded at once
-    public void A_screen_loads_by_its_build_index(bool useScreenFader)
+    [InlineData(false, true)]
+    [InlineData(true, false)] // the fade takes its time; ScreenFaderTests follow it
+    public void A_screen_loads_by_its_build_index(bool useScreenFader, bool loadedNextFrame)
     {
         using var host = GameHost.CreateHeadless();
         host.Step();
         CUtils.LoadScene(1, useScreenFader);
         host.Step();
+        Assert.Equal(loadedNextFrame ? "GameScene" : "HomeScene", SceneManager.GetActiveScene().name);
+        host.Step(ScreenFader.DURATION);
         Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
-        Assert.Equal(useScreenFader ? 1 : 0, host.Log.Count("no screen fader"));
+        Assert.Equal(0, host.Log.Count("no screen fader"));
+    }
+
+    [Fact]
+    public void Without_a_fader_a_faded_load_says_so_and_loads_at_once()
+    {
+        using var host = GameHost.CreateHeadless();
+        host.Step();
+        Component.Destroy(ScreenFader.instance!.gameObject);
+        host.Step();
+        CUtils.LoadScene(1, true);
+        host.Step();
+        Assert.Equal("GameScene", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, host.Log.Count("no screen fader"));
     }
 
     private static GameHost Host(string packageId)

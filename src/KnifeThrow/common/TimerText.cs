@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Globalization;
+
+namespace KnifeThrow.Common;
+
+/// <summary>A text that counts whole seconds up, or down to zero and then reports the end.</summary>
+public sealed class TimerText : Behaviour
+{
+    public bool countUp = true;
+    public bool runOnStart;
+    public int timeValue;
+    public bool showHour;
+    public bool showMinute = true;
+    public bool showSecond = true;
+    public Action? onCountDownComplete;
+    public Text? textUI;
+
+    public bool isRunning { get; private set; }
+
+    protected override void Start()
+    {
+        textUI ??= GetComponent<Text>();
+        UpdateText();
+        if (runOnStart) Run();
+    }
+
+    // Disabling ends the loop; a later Run starts afresh.
+    protected override void OnDisable() => isRunning = false;
+
+    public void Run()
+    {
+        if (isRunning) return;
+        if (timeValue <= 0)
+        {
+            onCountDownComplete?.Invoke();
+            return;
+        }
+        isRunning = true;
+        StartCoroutine(Loop());
+    }
+
+    public void Stop()
+    {
+        isRunning = false;
+        // A loop left waiting would carry on beside the next Run's.
+        StopAllCoroutines();
+    }
+
+    public void SetTime(int value)
+    {
+        timeValue = value;
+        UpdateText();
+    }
+
+    public void AddTime(int value)
+    {
+        timeValue += value;
+        UpdateText();
+    }
+
+    private IEnumerator Loop()
+    {
+        while (isRunning)
+        {
+            UpdateText();
+            yield return new WaitForSeconds(1f);
+            if (!isRunning) yield break;
+            if (countUp)
+            {
+                timeValue++;
+            }
+            else if (timeValue <= 0)
+            {
+                isRunning = false;
+                onCountDownComplete?.Invoke();
+            }
+            else
+            {
+                timeValue--;
+            }
+        }
+    }
+
+    /// <summary>The clock text of <see cref="timeValue"/>: hours:minutes:seconds, hours:minutes, or minutes:seconds.</summary>
+    public string Format()
+    {
+        var span = TimeSpan.FromSeconds(timeValue);
+        if (showHour && showMinute && showSecond)
+            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+        if (showHour && showMinute)
+            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Hours, span.Minutes);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+    }
+
+    private void UpdateText()
+    {
+        if (textUI != null) textUI.text = Format();
+    }
+}
