@@ -105,8 +105,8 @@ public class StaticStateTests
 
     /// <summary>
     /// Plays through most of what a session touches: a cleared stage, a continue by video, game over with its
-    /// interstitial and a share, restart, a declined continue, the home screen, its settings and a toast still on screen
-    /// when the host goes. Returns the objects the game left in static fields.
+    /// interstitial and a share, restart, a declined continue, faded screen changes, the home screen, its settings,
+    /// dialogs, the back key's message and a toast still on screen when the host goes. Returns the objects the game left in static fields.
     /// </summary>
     private static Dictionary<string, object> PlayAGame()
     {
@@ -147,8 +147,21 @@ public class StaticStateTests
         Assert.True(f.Host.IsOpen("Canvas/SettingsPanel"));
         f.Host.Click("Canvas/SettingsPanel/Panel/CloseButton");
         f.Step(Popup.PopOutSeconds);
-        Toast.ShowMessage("Left on screen", 5f);
+
+        // The kit: the back key's message (its press time kept), a delayed call left waiting, and a dialog left
+        // open after the one stacked over it was closed by the back key.
+        f.Host.Press(Key.Escape);
+        Assert.NotNull(GeneralFunction.intance!.EscTime);
+        Timer.Schedule(GeneralFunction.intance, 30f, () => { });
+        DialogController.instance!.ShowDialog(DialogType.Ok, DialogShow.STACK);
+        DialogController.instance.ShowYesNoDialog("Sure?", "Really?", null, null, DialogShow.STACK);
         f.Step(0.5f);
+        f.Host.Press(Key.Escape);
+        f.Step(0.5f);
+        Assert.True(DialogController.instance.IsDialogShowing(DialogType.Ok));
+        Assert.False(f.Host.Runtime.QuitRequested);
+        Toast.ShowMessage("Left on screen", 5f);
+        f.Step(2.5f);
         Assert.Equal("Left on screen", f.Host.ToastText);
 
         return StaticSnapshot.Identities(StaticSnapshot.Fields(typeof(GameHost).Assembly, typeof(Runtime).Assembly, Exempt));
