@@ -49,6 +49,8 @@ public sealed class Coroutine : YieldInstruction
     internal double resumeAt;
     internal Func<bool>? condition;
     internal Coroutine? child;
+    // The frame in which it last ran; a "next frame" wait never ends in the frame that began it.
+    internal int ranFrame = -1;
 
     public bool IsDone { get; internal set; }
 

@@ -177,7 +177,8 @@ public sealed class Scheduler
     {
         switch (co.wait)
         {
-            case Coroutine.WaitKind.NextFrame: return true;
+            // Started or resumed during this frame's updates: it waits for the next frame, not this frame's pass.
+            case Coroutine.WaitKind.NextFrame: return co.ranFrame != _runtime.Time.frameCount;
             case Coroutine.WaitKind.Seconds: return _runtime.Time.timeExact + Tolerance >= co.resumeAt;
             case Coroutine.WaitKind.RealSeconds: return _runtime.Time.unscaledTimeExact + Tolerance >= co.resumeAt;
             case Coroutine.WaitKind.Until: return co.condition!();
@@ -189,6 +190,7 @@ public sealed class Scheduler
 
     private void Advance(Coroutine co)
     {
+        co.ranFrame = _runtime.Time.frameCount;
         while (!co.IsDone && co.stack.Count > 0)
         {
             var top = co.stack.Peek();

@@ -37,6 +37,25 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_coroutine_started_during_an_update_resumes_from_its_first_yield_on_the_next_frame()
+    {
+        var rt = Frames.NewRuntime();
+        var frames = new List<int>();
+        var owner = new GameObject("owner").AddComponent<ActionBehaviour>();
+        var started = false;
+        owner.onUpdate = () =>
+        {
+            if (started) return;
+            started = true;
+            owner.StartCoroutine(Ticker(frames));
+        };
+        rt.Run(3);
+        // One step per frame: the start runs to the first yield, the next frame's pass resumes it.
+        Assert.Equal(frames.Distinct(), frames);
+        Assert.Equal(Enumerable.Range(frames[0], frames.Count), frames);
+    }
+
+    [Fact]
     public void Deactivating_the_owner_stops_its_scheduled_work()
     {
         var rt = Frames.NewRuntime();
