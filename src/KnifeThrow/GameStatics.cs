@@ -6,6 +6,7 @@ using KnifeThrow.Game;
 using KnifeThrow.Home;
 using KnifeThrow.Platform;
 using KnifeThrow.Shop;
+using KnifeThrow.Wallet;
 
 namespace KnifeThrow;
 
@@ -45,5 +46,7 @@ internal static class GameStatics
         DialogController.ResetStatics();
         GameMaster.ResetStatics();
         RemoteConfig.ResetStatics();
+        BTC_Manager.ResetStatics();
+        Wallter_Button.ResetStatics();
     }
 }

@@ -44,6 +44,7 @@ internal static class GameScreen
         gpm.bossFightEndSounds.AddRange(Sounds.BossEndClips);
 
         BuildCanvas(frame.Root, gpm);
+        WalletUi.Build(frame, WalletUi.GameSpot);
         SoundPlayers.CreateSound();
     }
 

@@ -24,6 +24,7 @@ internal static class HomeScreen
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
         SettingsPanel.Build(root);
+        WalletUi.Build(frame, WalletUi.HomeSpot);
         SoundPlayers.CreateSound();
         SoundPlayers.CreateMusic();
     }

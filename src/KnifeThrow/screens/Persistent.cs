@@ -1,6 +1,7 @@
 using KnifeThrow.Common;
 using KnifeThrow.Content;
 using KnifeThrow.Home;
+using KnifeThrow.Wallet;
 
 namespace KnifeThrow.Screens;
 
@@ -13,6 +14,7 @@ internal static class Persistent
         if (MainBG.intance == null || MainBG.intance.IsDestroyed) CreateBackground();
         if (Toast.instance == null || Toast.instance.IsDestroyed) CreateToast();
         KitViews.EnsureKept();
+        if (Wallter_Button.intance == null || Wallter_Button.intance.IsDestroyed) WalletUi.CreateButton();
     }
 
     /// <summary>Above every panel and ad, so a message is always read.</summary>
