@@ -85,6 +85,15 @@ public static class CommandLine
             o.AutoplayUntil = n;
             return null;
         }),
+        new("--wallet", "window|withdrawal", "open the wallet view or the withdrawal panel on the first screen", static (o, v) =>
+        {
+            switch (v)
+            {
+                case "window": o.Wallet = WalletView.Window; return null;
+                case "withdrawal": o.Wallet = WalletView.Withdrawal; return null;
+                default: return $"--wallet expects window or withdrawal, not '{v}'";
+            }
+        }),
         new("--stats", null, "at exit, print frames per second, frame time, game update time and CPU time per frame", static (o, _) =>
         {
             o.Stats = true;

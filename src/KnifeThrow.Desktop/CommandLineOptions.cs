@@ -9,6 +9,13 @@ public enum AdAvailability
     None,
 }
 
+/// <summary>Which wallet pop-up --wallet opens.</summary>
+public enum WalletView
+{
+    Window,
+    Withdrawal,
+}
+
 /// <summary>What the command line asked for; unset values keep the game's defaults.</summary>
 public sealed class CommandLineOptions
 {
@@ -38,6 +45,9 @@ public sealed class CommandLineOptions
 
     /// <summary>Let the game play itself up to this stage, then exit (0: play on).</summary>
     public int? AutoplayUntil { get; set; }
+
+    /// <summary>Open the wallet view or the withdrawal panel on the first screen.</summary>
+    public WalletView? Wallet { get; set; }
 
     /// <summary>Print frame statistics when the program ends.</summary>
     public bool Stats { get; set; }

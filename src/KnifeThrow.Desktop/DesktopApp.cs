@@ -64,8 +64,11 @@ public static class DesktopApp
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
             if (options.Open is { } popup) OpenPopup(host, popup);
+            var capture = new ScreenCapture();
+            WireShareSheet(capture, dataDirectory);
+            if (options.Wallet is { } wallet) OpenWallet(host, wallet);
             configure?.Invoke(host);
-            return Loop(host, options, fonts, audio, log);
+            return Loop(host, options, fonts, audio, log, capture);
         }
         finally
         {
@@ -75,7 +78,29 @@ public static class DesktopApp
         }
     }
 
-    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log)
+    /// <summary>The share sheet's stand-in: the frame drawn after a share goes to the pictures folder, else the data folder.</summary>
+    private static void WireShareSheet(ScreenCapture capture, string dataDirectory)
+    {
+        ShareSheet.CaptureScreen = capture.Request;
+        if (PicturesFolder.Find() is { } pictures) ShareSheet.SaveFolders.Add(pictures);
+        ShareSheet.SaveFolders.Add(dataDirectory);
+        ShareSheet.HomeDirectory = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    }
+
+    /// <summary>Opens the first screen's wallet view or withdrawal panel, as its buttons would.</summary>
+    public static void OpenWallet(GameHost host, WalletView view)
+    {
+        host.Runtime.MakeCurrent();
+        if (KnifeThrow.Wallet.BTC_Manager.instance is not { IsDestroyed: false } wallet)
+        {
+            Debug.LogWarning("--wallet: the first screen has no wallet.");
+            return;
+        }
+        if (view == WalletView.Withdrawal) wallet.OpenWithdrawal();
+        else wallet.OpenWallet();
+    }
+
+    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
     {
         var runtime = host.Runtime;
         var renderer = new DrawListRenderer(new TextRenderer(fonts));
@@ -103,6 +128,7 @@ public static class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime.DrawList, box);
+            capture.TakePending();
             frames++;
             var last = limit != null && frames >= limit.Value;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exitCode = Program.ExitFailure;

@@ -74,7 +74,8 @@ internal static class GameViews
         bestScore.newBest = best.gameObject;
 
         UiKit.Button("RestartButton", panel, "RESTART", Place.Centred(0, -250).Size(640, 150), ButtonStyle.Green.Sized(64), gpm.RestartGame);
-        UiKit.Button("HomeButton", panel, "HOME", Place.Centred(0, -430).Size(640, 130), ButtonStyle.Blue, gpm.BackToHome);
+        UiKit.Button("HomeButton", panel, "HOME", ShareButton.HomeBeside, ButtonStyle.Blue, gpm.BackToHome);
+        ShareButton.Build(panel, ShareButton.Slot, gpm.ShareClick);
 
         gpm.gameOverView = view.gameObject;
         gpm.gameOverSocreLbl = score;
