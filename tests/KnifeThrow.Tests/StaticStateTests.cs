@@ -128,9 +128,18 @@ public class StaticStateTests
         Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
         f.Step(0.6f);
         CloseInterstitial(f);
-        f.Gpm.ShareClick();
+        // Shared as the window shares: the capture is answered after the frame and saved in a folder.
+        var shots = Directory.CreateTempSubdirectory("knifethrow-static-").FullName;
+        Action<byte[]?>? capture = null;
+        ShareSheet.CaptureScreen = done => capture = done;
+        ShareSheet.SaveFolders.Add(shots);
+        ShareSheet.HomeDirectory = shots;
+        Assert.True(f.Host.Click("Canvas/GameOverView/Panel/ShareButton"));
+        capture!(new byte[] { 1, 2, 3 });
         f.Step(0.5f);
         Assert.NotEmpty(ShareSheet.Shared);
+        Assert.NotNull(ShareSheet.LastSavedPath);
+        Directory.Delete(shots, recursive: true);
         f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
         f.Host.WaitForScreen("GameScene");
         f.Step();
@@ -148,6 +157,18 @@ public class StaticStateTests
         f.Host.Click("Canvas/SettingsPanel/Panel/CloseButton");
         f.Step(Popup.PopOutSeconds);
 
+        // The wallet: a gift counting up, the view, a withdrawal, and a count-up still running when the host goes.
+        KnifeThrow.Wallet.Wallter_Button.intance!.UpdataText(1000000);
+        f.Step(1.5f);
+        Assert.True(f.Host.Click("WalletButton/Button"));
+        Assert.True(f.Host.Click("M_Manager/Canvas/WalletWindow/Panel/WithdrawButton"));
+        Assert.True(f.Host.Click("M_Manager/Canvas/WithdrawalPanel/Panel/EmailField"));
+        f.Host.Type("a@b.co");
+        Assert.True(f.Host.Click("M_Manager/Canvas/WithdrawalPanel/Panel/CashOutButton"));
+        f.Host.Press(Key.Escape);
+        f.Host.Press(Key.Escape);
+        f.Step(Popup.PopOutSeconds);
+
         // The kit: the back key's message (its press time kept), a delayed call left waiting, and a dialog left
         // open after the one stacked over it was closed by the back key.
         f.Host.Press(Key.Escape);
@@ -163,6 +184,8 @@ public class StaticStateTests
         Toast.ShowMessage("Left on screen", 5f);
         f.Step(2.5f);
         Assert.Equal("Left on screen", f.Host.ToastText);
+        KnifeThrow.Wallet.Wallter_Button.intance!.UpdataText(2000);
+        f.Step();
 
         return StaticSnapshot.Identities(StaticSnapshot.Fields(typeof(GameHost).Assembly, typeof(Runtime).Assembly, Exempt));
     }
