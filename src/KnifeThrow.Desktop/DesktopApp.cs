@@ -98,6 +98,7 @@ public static class DesktopApp
         }
         if (view == WalletView.Withdrawal) wallet.OpenWithdrawal();
         else wallet.OpenWallet();
+        Debug.Log($"--wallet: opened the {(view == WalletView.Withdrawal ? "withdrawal panel" : "wallet view")}.");
     }
 
     private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
