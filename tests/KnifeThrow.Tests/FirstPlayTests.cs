@@ -28,7 +28,7 @@ public class FirstPlayTests
         Assert.True(host.IsOpen("Canvas/SettingsPanel"));
 
         if (how == "back") host.Press(Key.Escape);
-        else host.TapAt(new Vector2(540, 1800)); // high above the panel, on the dimmer
+        else host.TapAt(new Vector2(540, 1700)); // high above the panel, on the dimmer, below the balance bars
         Assert.False(host.IsOpen("Canvas/SettingsPanel"));
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
     }

@@ -111,24 +111,53 @@ internal sealed class GameFixture : IDisposable
         var t = Gpm.currentCircle;
         if (t == null || !TargetReady()) return false;
         var c = t.transform.position;
+        _angles.Clear();
         for (var i = 0; i < t.transform.childCount; i++)
         {
             var child = t.transform.GetChild(i);
             if (!child.gameObject.CompareTag(Knife.KnifeTag)) continue;
             var d = child.position - c;
-            var angle = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg; // -90 is the bottom
-            if (MathF.Abs(Mathf.DeltaAngle(angle, -90f)) < 22f) return false;
+            _angles.Add(MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg); // -90 is the bottom
         }
+        // A crowded rim (a boss's last knives) has no 44° gap: then the bottom must sit in the middle of the widest one.
+        var room = MathF.Min(SafeDegrees, WidestGap(_angles) / 2f - 3f);
+        foreach (var angle in _angles)
+            if (MathF.Abs(Mathf.DeltaAngle(angle, -90f)) < room) return false;
         return true;
     }
 
-    private bool TargetReady() => Gpm.currentCircle is { IsDestroyed: false } t && t.transform.localScale.X >= 0.9f * TargetScale();
+    private const float SafeDegrees = 22f;
+    private readonly List<float> _angles = new();
 
-    private float TargetScale()
+    private static float WidestGap(List<float> angles)
     {
-        var w = Target.spriteRenderer.sprite!.bounds.width;
-        return GameManager.ScreenWidth * Gpm.circleWidthByScreen / w;
+        if (angles.Count < 2) return 360f;
+        var sorted = angles.Select(a => (a % 360f + 360f) % 360f).Order().ToList();
+        var widest = 360f - sorted[^1] + sorted[0];
+        for (var i = 1; i < sorted.Count; i++) widest = MathF.Max(widest, sorted[i] - sorted[i - 1]);
+        return widest;
     }
+
+    private Circle? _seenTarget;
+    private float _seenAt;
+
+    /// <summary>
+    /// The target has finished popping in. Timed from when the fixture first sees it: its final size depends on
+    /// the bounds it had when it spawned, turned, so the size alone cannot tell.
+    /// </summary>
+    private bool TargetReady()
+    {
+        if (Gpm.currentCircle is not { IsDestroyed: false } t) return false;
+        if (t != _seenTarget)
+        {
+            _seenTarget = t;
+            _seenAt = Time.time;
+        }
+        return Time.time - _seenAt >= TargetPopInSeconds;
+    }
+
+    // The pop-in is 0.3 s; a little more for the frame it was first seen in.
+    private const float TargetPopInSeconds = 0.35f;
 
     public void Dispose() => Host.Dispose();
 }

@@ -67,6 +67,8 @@ public class GameFlowTests
         Assert.True(knife.isHitted);
         Assert.Same(f.Target.transform, knife.transform.parent);
         Assert.Equal(1, GameManager.score);
+        // The coins come when the knife's fly-in ends.
+        Assert.True(f.Host.StepUntil(() => M_Resources.GetCount(M_ResourcesType.Coin) > 0, 1.5f));
         Assert.InRange(M_Resources.GetCount(M_ResourcesType.Coin), 10, 39);
 
         // It keeps its place on the turning wheel.

@@ -30,6 +30,7 @@ internal static class ScreenScaffold
         var hub = hubGo.AddComponent<M_Manager>();
         hub._gos.AddRange(PopupTemplates.All);
         var hubCanvas = Canvas.Create(M_Manager.CanvasName, hubGo.transform, sortingOrder: HubCanvasOrder);
+        EconomyHud.Build(hubCanvas.transform);
 
         var canvas = Canvas.Create("Canvas");
         var apples = KitViews.GeneralController();

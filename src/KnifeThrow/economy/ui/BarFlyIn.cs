@@ -1,0 +1,30 @@
+namespace KnifeThrow.Economy;
+
+/// <summary>
+/// A payout made visible: icons scatter from the middle of the screen and fly into the balance's bar, and the
+/// payout is made once they are in. The icons are clones of the bar's own icon template.
+/// </summary>
+internal static class BarFlyIn
+{
+    public static void Launch(IconFlights flights, M_ResourcesType type, int icons, Action? payout, Action? after = null)
+    {
+        var (barPath, itemPath) = type == M_ResourcesType.Coin
+            ? (M_CoinBar.Path, M_CoinBar.ItemPath)
+            : (M_PaypalBar.Path, M_PaypalBar.ItemPath);
+        var hub = Component.FindObjectOfType<M_Manager>();
+        var bar = hub?.transform.Find(barPath);
+        var template = hub == null ? null : IconTemplate.At(hub.transform, itemPath);
+        if (bar == null || template == null)
+        {
+            // Nothing to fly into: the payout still comes, on time.
+            Debug.LogWarning($"No \"{barPath}\" with its icon on this screen; the payout comes without a fly-in.");
+        }
+        else
+        {
+            var target = bar.position;
+            var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+            flights.IntoBar(template, middle, new Vector3(target.X, target.Y, 0f), icons);
+        }
+        flights.PayAfterFlight(payout, after);
+    }
+}

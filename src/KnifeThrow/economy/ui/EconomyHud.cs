@@ -1,0 +1,123 @@
+using KnifeThrow.Content;
+using KnifeThrow.Screens;
+
+namespace KnifeThrow.Economy;
+
+/// <summary>
+/// Builds what every screen's hub canvas shows of the economy: the dollar and coin bars in their slots (a pill
+/// with the icon over its left end, the amount, a "+" that says a tap opens something) and the reward effect the
+/// fly-ins run in, above the bars.
+/// </summary>
+internal static class EconomyHud
+{
+    public const string EffectName = "RewardEffect";
+    public const string PlayMoneyMark = "PLAY MONEY";
+
+    private const float PillLeft = 38f;
+    private const float PillHeight = 70f;
+    private const float Border = 4f;
+    private static readonly Color PillBorder = UiColors.Hex(0x0B0E1C, 0.55f);
+    private static readonly Color PillTop = UiColors.Hex(0x303A5E, 0.94f);
+    private static readonly Color PillBottom = UiColors.Hex(0x171C33, 0.94f);
+    private static readonly Color MarkColour = UiColors.Hex(0x8FE39A);
+
+    /// <summary>The coin that flies into the coin bar, turning as it goes.</summary>
+    public static readonly Prefab CoinItem = new(M_CoinBar.ItemName, BuildCoinItem, isUI: true);
+
+    /// <summary>The note that flies into the dollar bar, fluttering as it goes.</summary>
+    public static readonly Prefab CashItem = new(M_PaypalBar.ItemName, BuildCashItem, isUI: true);
+
+    public static void Build(Transform hubCanvas)
+    {
+        var cash = Bar<M_PaypalBar>(hubCanvas, M_PaypalBar.Name, Hud.PaypalBarSlot, CashItem);
+        CashIcon(cash);
+        PlayMoney(cash);
+        var coins = Bar<M_CoinBar>(hubCanvas, M_CoinBar.Name, Hud.CoinBarSlot, CoinItem);
+        CoinIcon(coins);
+
+        var effect = UiKit.FullRect(EffectName, hubCanvas);
+        effect.gameObject.AddComponent<RewardEffect>().item = CoinItem;
+    }
+
+    private static T Bar<T>(Transform canvas, string name, Place slot, Prefab item) where T : BalanceBar, new()
+    {
+        var rt = UiKit.Rect(name, canvas, slot);
+        var size = slot.Extent;
+        // The whole slot takes the tap, icon included.
+        var hit = UiKit.Image(rt, Color.clear, raycast: true);
+
+        var pillWidth = size.X - PillLeft;
+        var pill = UiKit.Rect("Pill", rt, Place.At(Anchor.Left, PillLeft, 0).Size(pillWidth, PillHeight).Pivot(Anchor.Left));
+        UiKit.Image(pill, Color.white, UiKit.Panel(pillWidth, PillHeight, PillHeight / 2f, PillBorder));
+        var face = UiKit.Rect("Face", pill, Place.Centred().Size(pillWidth - Border, PillHeight - Border));
+        UiKit.Image(face, Color.white, UiKit.Panel(pillWidth - Border, PillHeight - Border, PillHeight / 2f, PillTop, PillBottom));
+        // A soft highlight along the top edge.
+        var gloss = UiKit.Rect("Gloss", face, Place.At(Anchor.Top, 0, -5).Size(pillWidth - 70, 12).Pivot(Anchor.Top));
+        UiKit.Image(gloss, new Color(1, 1, 1, 0.07f), UiKit.Panel(pillWidth - 70, 12, 6, Color.white));
+
+        var badge = UiKit.Rect("Plus", rt, Place.At(Anchor.Right, -9, 0).Size(50, 50).Pivot(Anchor.Right));
+        UiKit.Image(badge, Color.white, Art.PlusBadge).preserveAspect = true;
+        badge.gameObject.AddComponent<M_ComponentAnim>().animType = AnimType.Scale;
+
+        var label = UiKit.Label("Text", rt, "", Place.At(Anchor.Left, 106, 0).Size(size.X - 106 - 66, PillHeight).Pivot(Anchor.Left),
+            new TextStyle(48, UiColors.TextBright, Bold: true));
+
+        var template = Instantiate(item, rt);
+        template.AddComponent<IconTemplate>().source = item;
+        template.SetActive(false);
+
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = hit;
+        var bar = rt.gameObject.AddComponent<T>();
+        bar._isCanClick = true;
+        bar.label = label;
+        bar.button = button;
+        return bar;
+    }
+
+    private static GameObject Instantiate(Prefab prefab, Transform parent) => Component.Instantiate(prefab, parent);
+
+    private static void CoinIcon(BalanceBar bar)
+    {
+        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, 2, 0).Size(92, 92).Pivot(Anchor.Left));
+        UiKit.Image(icon, Color.white, Art.Coin).preserveAspect = true;
+        icon.SetSiblingIndex(1);
+    }
+
+    private static void CashIcon(BalanceBar bar)
+    {
+        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, -4, 2).Size(104, 66).Pivot(Anchor.Left));
+        UiKit.Image(icon, Color.white, Art.CashNote).preserveAspect = true;
+        icon.localEulerAngles = new Vector3(0, 0, 12f);
+        icon.SetSiblingIndex(1);
+    }
+
+    /// <summary>The amount sits a little higher on the dollar bar, over a small mark saying what kind of money it is.</summary>
+    private static void PlayMoney(BalanceBar bar)
+    {
+        var label = bar.label!;
+        label.fontSize = 42;
+        label.rectTransform.anchoredPosition += new Vector2(0, 9);
+        UiKit.Label("PlayMoney", bar.transform, PlayMoneyMark, Place.At(Anchor.Left, 106, -22).Size(label.rectTransform.sizeDelta.X, 20).Pivot(Anchor.Left),
+            new TextStyle(16, MarkColour, Bold: true));
+    }
+
+    private static void BuildCoinItem(GameObject go)
+    {
+        var rt = go.rectTransform;
+        rt.sizeDelta = new Vector2(84, 84);
+        var img = UiKit.Image(rt, Color.white, Art.Coin);
+        img.preserveAspect = true;
+        var spin = go.AddComponent<M_Item>();
+        spin._img = img;
+        spin._sprites = Art.CoinSpin.ToArray();
+    }
+
+    private static void BuildCashItem(GameObject go)
+    {
+        var rt = go.rectTransform;
+        rt.sizeDelta = new Vector2(104, 66);
+        UiKit.Image(rt, Color.white, Art.CashNote).preserveAspect = true;
+        go.AddComponent<M_ComponentAnim>().animType = AnimType.Rotate2;
+    }
+}

@@ -1,0 +1,43 @@
+using KnifeThrow.Common;
+using KnifeThrow.Home;
+
+namespace KnifeThrow.Economy;
+
+/// <summary>
+/// The fly-in a reward pop-up opens by name ("M_RewardEffect") when it pays: ten icons into the bar with a "Gift"
+/// sound, the payout after 1.2 s, and the pop-up gone with it.
+/// </summary>
+public sealed class M_RewardEffect : Popup
+{
+    public const int Icons = 10;
+
+    private IconFlights? _flights;
+    private Action? _end;
+
+    protected override void Awake()
+    {
+        destroyOnClose = true;
+        showOnStart = true;
+        // The payout must not be lost to the back key.
+        closeOnBack = false;
+    }
+
+    public void Show(M_ResourcesType type, Action? action)
+    {
+        _flights ??= new IconFlights(transform);
+        _end ??= HideImmediately;
+        BarFlyIn.Launch(_flights, type, Icons, action, _end);
+        SoundManager.instance?.Play("Gift", 1f);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        _flights?.Advance(Time.deltaTime);
+    }
+
+    // Icons need no window to pop: they show and go on their own.
+    protected override void PopIn() { }
+
+    protected override void PopOut(Action done) => done();
+}
