@@ -1,3 +1,4 @@
+using KnifeThrow.Economy;
 using KnifeThrow.Game;
 
 namespace KnifeThrow.Tests;
@@ -56,6 +57,39 @@ public class AppleBurstTests
         f.Step(1f);
         Assert.Equal(apples + 1, GameManager.Apple);
         Assert.True(over.Sprite!.enabled);
+    }
+
+    [Fact]
+    public void The_apple_and_the_knife_pay_their_dollars_and_coins_when_their_fly_ins_end()
+    {
+        using var f = new GameFixture(startStage: 1);
+        StickOneKnifeAndTurnItToTheTop(f);
+        var knife = NextKnife(f);
+        f.Step(1.5f); // the first knife's coins are in
+        var coins = M_Resources.GetCount(M_ResourcesType.Coin);
+        PlaceApple(f, 0f);
+        var apples = GameManager.Apple;
+        ThrowAt(f, knife, Timing.JustAtRest);
+
+        var burstFrame = -1;
+        var stuckFrame = -1;
+        var paidFrame = -1;
+        var coinFrame = -1;
+        for (var frame = 0; frame < 150 && (paidFrame < 0 || coinFrame < 0); frame++)
+        {
+            f.Step();
+            if (burstFrame < 0 && GameManager.Apple != apples) burstFrame = frame;
+            if (stuckFrame < 0 && knife.isHitted) stuckFrame = frame;
+            if (paidFrame < 0 && M_Resources.GetCount(M_ResourcesType.Paypal) > 0) paidFrame = frame;
+            if (coinFrame < 0 && M_Resources.GetCount(M_ResourcesType.Coin) > coins) coinFrame = frame;
+        }
+
+        Assert.True(burstFrame >= 0 && stuckFrame >= 0, "the knife did not pass through the apple into the wood");
+        var flight = (int)MathF.Round(IconFlights.PayoutSeconds / GameHost.FrameSeconds);
+        Assert.Equal(burstFrame + flight, paidFrame);
+        Assert.Equal(stuckFrame + flight, coinFrame);
+        Assert.InRange(M_Resources.GetCount(M_ResourcesType.Paypal), 0.1f, 1.0f);
+        Assert.InRange(M_Resources.GetCount(M_ResourcesType.Coin) - coins, 10f, 39f);
     }
 
     /// <summary>

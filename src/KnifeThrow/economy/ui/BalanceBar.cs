@@ -26,6 +26,7 @@ public abstract class BalanceBar : Behaviour
     private bool _isRecord;
     private float _labelSize;
     private long _shownCount = long.MinValue;
+    private float _settledOn = float.NaN;
     private Func<float>? _getLast;
     private Action<float>? _setLast;
     private Action? _onCount;
@@ -67,7 +68,7 @@ public abstract class BalanceBar : Behaviour
         button?.onClick.AddListener(OnTap);
         changeDelegateAction = DoAnim;
         M_Resources.changeDelegate += changeDelegateAction;
-        SetLabel(Settled(M_Resources.GetCount(Type)));
+        Settle(M_Resources.GetCount(Type));
         // The flag is read from the hub itself; the notification only says when to look.
         this.FollowNotification(NotificationKey.ActivityMoneyModle, IsOpen, _ => ApplyOpenFlag());
     }
@@ -87,7 +88,13 @@ public abstract class BalanceBar : Behaviour
         // still count (from 0 to 0) so that its label is written.
         var last = Last;
         var balance = M_Resources.GetCount(Type);
-        if (last == balance) return;
+        if (last == balance)
+        {
+            // Nothing to count, yet the label may be stale: a balance spent to exactly 0 has its Last value
+            // reset to 0 by whichever bar reads the balances first, so its own bar never sees a difference.
+            if (!_isAnim && balance != _settledOn) Settle(balance);
+            return;
+        }
         _isAnim = true;
         // Two changes close together run two count-ups side by side; the label settles when either ends and
         // again when the other does, so it always ends on the exact balance.
@@ -104,19 +111,21 @@ public abstract class BalanceBar : Behaviour
         var key = CountKey(value);
         if (key == _shownCount) return;
         _shownCount = key;
+        _settledOn = float.NaN;
         Write(Counting(value));
     }
 
     private void CountDone()
     {
         _isAnim = false;
-        SetLabel(Settled(M_Resources.GetCount(Type)));
+        Settle(M_Resources.GetCount(Type));
     }
 
-    private void SetLabel(string text)
+    private void Settle(float balance)
     {
+        _settledOn = balance;
         _shownCount = long.MinValue;
-        Write(text);
+        Write(Settled(balance));
     }
 
     /// <summary>Writes the label, shrinking its type for an amount too long to fit.</summary>

@@ -10,6 +10,7 @@ internal static class PopupTemplates
     private static readonly Prefab[] Built =
     {
         TipTemplate.Prefab,
+        RewardEffectTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);
