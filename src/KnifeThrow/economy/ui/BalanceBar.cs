@@ -20,7 +20,13 @@ public abstract class BalanceBar : Behaviour
     /// <summary>The label ("Text").</summary>
     public Text? label;
 
+    /// <summary>A dark copy of the label just below it, so the amount reads on any background.</summary>
+    public Text? labelShadow;
+
     public Button? button;
+
+    /// <summary>The bar's icon, which bounces as a count-up starts.</summary>
+    public Transform? icon;
 
     private bool _isAnim;
     private bool _isRecord;
@@ -96,6 +102,11 @@ public abstract class BalanceBar : Behaviour
             return;
         }
         _isAnim = true;
+        if (icon != null)
+        {
+            icon.DOKill(complete: true);
+            icon.DOPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.35f, vibrato: 5);
+        }
         // Two changes close together run two count-ups side by side; the label settles when either ends and
         // again when the other does, so it always ends on the exact balance.
         Tween.To(_getLast!, _setLast!, CountTarget(balance), CountSeconds)
@@ -137,6 +148,9 @@ public abstract class BalanceBar : Behaviour
         var room = label.rectTransform.Size.X;
         var width = label.preferredWidth;
         if (width > room && width > 0f) label.fontSize = _labelSize * room / width;
+        if (labelShadow == null) return;
+        labelShadow.text = text;
+        labelShadow.fontSize = label.fontSize;
     }
 
     private void ApplyOpenFlag()

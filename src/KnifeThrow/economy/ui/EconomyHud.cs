@@ -14,9 +14,11 @@ internal static class EconomyHud
     public const string PlayMoneyMark = "PLAY MONEY";
 
     private const float PillLeft = 38f;
+    private const float IconCentre = 48f;
     private const float PillHeight = 70f;
-    private const float Border = 4f;
-    private static readonly Color PillBorder = UiColors.Hex(0x0B0E1C, 0.55f);
+    private const float Border = 6f;
+    private static readonly Color PillBorder = UiColors.Hex(0xFFFFFF, 0.16f);
+    private static readonly Color TextShadow = UiColors.Hex(0x05070F, 0.55f);
     private static readonly Color PillTop = UiColors.Hex(0x303A5E, 0.94f);
     private static readonly Color PillBottom = UiColors.Hex(0x171C33, 0.94f);
     private static readonly Color MarkColour = UiColors.Hex(0x8FE39A);
@@ -43,6 +45,9 @@ internal static class EconomyHud
     {
         var rt = UiKit.Rect(name, canvas, slot);
         var size = slot.Extent;
+        // The bar's own point is its icon's centre: the fly-ins aim at the bar's position, so they land on the icon.
+        rt.pivot = new Vector2(IconCentre / size.X, 0.5f);
+        rt.anchoredPosition += new Vector2(IconCentre - slot.PivotPoint.X * size.X, 0f);
         // The whole slot takes the tap, icon included.
         var hit = UiKit.Image(rt, Color.clear, raycast: true);
 
@@ -59,8 +64,10 @@ internal static class EconomyHud
         UiKit.Image(badge, Color.white, Art.PlusBadge).preserveAspect = true;
         badge.gameObject.AddComponent<M_ComponentAnim>().animType = AnimType.Scale;
 
-        var label = UiKit.Label("Text", rt, "", Place.At(Anchor.Left, 106, 0).Size(size.X - 106 - 66, PillHeight).Pivot(Anchor.Left),
-            new TextStyle(48, UiColors.TextBright, Bold: true));
+        var labelPlace = Place.At(Anchor.Left, 106, 0).Size(size.X - 106 - 66, PillHeight).Pivot(Anchor.Left);
+        var shadow = UiKit.Label("Shadow", rt, "", labelPlace with { Offset = labelPlace.Offset + new Vector2(0, -3) },
+            new TextStyle(48, TextShadow, Bold: true));
+        var label = UiKit.Label("Text", rt, "", labelPlace, new TextStyle(48, UiColors.TextBright, Bold: true));
 
         var template = Instantiate(item, rt);
         template.AddComponent<IconTemplate>().source = item;
@@ -71,6 +78,7 @@ internal static class EconomyHud
         var bar = rt.gameObject.AddComponent<T>();
         bar._isCanClick = true;
         bar.label = label;
+        bar.labelShadow = shadow;
         bar.button = button;
         return bar;
     }
@@ -79,25 +87,30 @@ internal static class EconomyHud
 
     private static void CoinIcon(BalanceBar bar)
     {
-        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, 2, 0).Size(92, 92).Pivot(Anchor.Left));
+        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, IconCentre, 0).Size(92, 92));
         UiKit.Image(icon, Color.white, Art.Coin).preserveAspect = true;
         icon.SetSiblingIndex(1);
+        bar.icon = icon;
     }
 
     private static void CashIcon(BalanceBar bar)
     {
-        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, -4, 2).Size(104, 66).Pivot(Anchor.Left));
+        var icon = UiKit.Rect("Icon", bar.transform, Place.At(Anchor.Left, IconCentre, 2).Size(104, 66));
         UiKit.Image(icon, Color.white, Art.CashNote).preserveAspect = true;
         icon.localEulerAngles = new Vector3(0, 0, 12f);
         icon.SetSiblingIndex(1);
+        bar.icon = icon;
     }
 
     /// <summary>The amount sits a little higher on the dollar bar, over a small mark saying what kind of money it is.</summary>
     private static void PlayMoney(BalanceBar bar)
     {
+        foreach (var text in new[] { bar.label!, bar.labelShadow! })
+        {
+            text.fontSize = 42;
+            text.rectTransform.anchoredPosition += new Vector2(0, 9);
+        }
         var label = bar.label!;
-        label.fontSize = 42;
-        label.rectTransform.anchoredPosition += new Vector2(0, 9);
         UiKit.Label("PlayMoney", bar.transform, PlayMoneyMark, Place.At(Anchor.Left, 106, -22).Size(label.rectTransform.sizeDelta.X, 20).Pivot(Anchor.Left),
             new TextStyle(16, MarkColour, Bold: true));
     }
