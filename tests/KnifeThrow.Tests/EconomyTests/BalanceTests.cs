@@ -67,6 +67,8 @@ public class BalanceTests
     public void A_balance_spent_to_exactly_zero_reads_the_store_again_and_resets_its_last_value()
     {
         using var host = NewHost();
+        // The screen's balance bars read the balances on every change; leave them out of this.
+        M_Resources.changeDelegate = null;
         M_Resources.ChangeResources(M_ResourcesType.Paypal, 10);
         M_Resources.ChangeResources(M_ResourcesType.Paypal, -10);
         Assert.Equal(10f, M_Resources.LastPaypalCount);

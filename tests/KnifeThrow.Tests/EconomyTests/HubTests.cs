@@ -115,6 +115,8 @@ public class HubTests
     {
         using var host = NewHost();
         M_Resources.ChangeResources(M_ResourcesType.Paypal, 2.5f);
+        // Only this test's subscriber: the dollar bar's count-up would move the last value on.
+        M_Resources.changeDelegate = null;
         var calls = 0;
         M_Resources.changeDelegate += () => calls++;
 

@@ -42,8 +42,10 @@ public class StandInPopupTests
     public void A_built_pop_up_takes_its_name_from_the_stand_in()
     {
         Assert.Contains(TipTemplate.Prefab, PopupTemplates.All);
+        Assert.Contains(RewardEffectTemplate.Prefab, PopupTemplates.All);
         Assert.DoesNotContain(M_ComponentName.Tip, PopupTemplates.StandInNames);
-        Assert.Equal(M_ComponentName.All.Count - 1, PopupTemplates.StandInNames.Count());
+        Assert.DoesNotContain(M_ComponentName.RewardEffect, PopupTemplates.StandInNames);
+        Assert.Equal(M_ComponentName.All.Count - 2, PopupTemplates.StandInNames.Count());
     }
 
     [Theory]
