@@ -27,6 +27,19 @@ public sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The part of the image from (<paramref name="x"/>, <paramref name="y"/>), clipped to the image.</summary>
+    public PngImage Crop(int x, int y, int width, int height)
+    {
+        var x0 = Math.Clamp(x, 0, Width);
+        var y0 = Math.Clamp(y, 0, Height);
+        var w = Math.Clamp(x + width, 0, Width) - x0;
+        var h = Math.Clamp(y + height, 0, Height) - y0;
+        var rgba = new byte[w * h * 4];
+        for (var row = 0; row < h; row++)
+            Array.Copy(Rgba, ((y0 + row) * Width + x0) * 4, rgba, row * w * 4, w * 4);
+        return new PngImage(w, h, rgba);
+    }
+
     public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] file)

@@ -64,6 +64,55 @@ public sealed class WindowTests : IDisposable, IClassFixture<SkipNotice>
             Assert.True(image.HasColourNear(r, g, b, ColourTolerance), $"no pixel near #{r:X2}{g:X2}{b:X2}");
     }
 
+    [SkippableFact]
+    public void The_game_screen_shows_the_dollar_bar_and_the_coin_bar_with_their_amounts()
+    {
+        const string test = "The balance bar window test";
+        var dll = DesktopProgram.FindDll();
+        _skip.SkipIf(dll == null, test, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+        var launcher = DesktopProgram.DisplayLauncher(out var why);
+        _skip.SkipIf(launcher == null, test, why);
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"),
+            "{ \"format\": 1, \"values\": { \"CoinCount\": { \"float\": 250 }, \"PaypalCount\": { \"float\": 3.456 } } }");
+
+        var shot = Path.Combine(_dir, "bars.png");
+        var result = DesktopProgram.Run(dll!, new[]
+        {
+            "--scene", "GameScene", "--frames", "30", "--screenshot", shot, "--data-dir", DataDir, "--seed", "7",
+        }, launcher);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
+        var image = PngImage.Read(shot);
+        foreach (var (name, left, colour) in BarChecks)
+        {
+            var bar = CanvasRegion(image, left, KnifeThrow.Engine.Screen.ReferenceHeight - 130, 330, 100);
+            Assert.True(bar.HasColourNear(colour.R, colour.G, colour.B, ColourTolerance), $"the {name} bar's icon is missing");
+            Assert.True(bar.HasColourNear(0x5F, 0xD0, 0x55, 40), $"the {name} bar's + badge is missing");
+            Assert.True(bar.ShareNear(0xFF, 0xFF, 0xFF, 30) > 0.01, $"the {name} bar shows no amount");
+        }
+        var log = File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName));
+        Assert.Contains("主页展示金币入口", log, StringComparison.Ordinal);
+        Assert.Contains("主页展示Pp卡", log, StringComparison.Ordinal);
+    }
+
+    /// <summary>Each bar's left edge on the canvas and its icon's main colour: the green note, the gold coin.</summary>
+    private static readonly (string Name, int Left, (byte R, byte G, byte B) Colour)[] BarChecks =
+    {
+        ("dollar", 30, (0x34, 0xA8, 0x53)),
+        ("coin", 380, (0xFF, 0xC2, 0x33)),
+    };
+
+    /// <summary>A rectangle of the 1080 × 1920 canvas (y up from its bottom edge) as it lands in the letterboxed window.</summary>
+    private static PngImage CanvasRegion(PngImage image, int x, int y, int width, int height)
+    {
+        var scale = Math.Min(image.Width / (double)KnifeThrow.Engine.Screen.ReferenceWidth, image.Height / (double)KnifeThrow.Engine.Screen.ReferenceHeight);
+        var offX = (image.Width - KnifeThrow.Engine.Screen.ReferenceWidth * scale) / 2;
+        var offY = (image.Height - KnifeThrow.Engine.Screen.ReferenceHeight * scale) / 2;
+        var top = offY + (KnifeThrow.Engine.Screen.ReferenceHeight - y - height) * scale;
+        return image.Crop((int)(offX + x * scale), (int)top, (int)(width * scale), (int)(height * scale));
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_why_on_the_console_and_in_its_log()
     {

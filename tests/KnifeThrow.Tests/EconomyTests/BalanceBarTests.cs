@@ -206,9 +206,10 @@ public class BalanceBarTests
         Assert.Contains(popup, M_Manager.Instance!.Requested);
         Assert.Equal(1, e.Logged(line));
 
-        e.Host.Get(bar).GetComponent<BalanceBar>()!._isCanClick = false;
+        e.Host.Press(Key.Escape); // close what the tap opened
         e.Step(0.5f);
-        e.Host.Tap(bar);
+        e.Host.Get(bar).GetComponent<BalanceBar>()!._isCanClick = false;
+        Assert.True(e.Host.Tap(bar));
         Assert.Single(M_Manager.Instance.Requested, popup);
         Assert.Equal(1, e.Logged(line));
     }
