@@ -36,6 +36,27 @@ public static partial class Art
     /// <summary>A play-cash note, 1.6 × 1 units: a green bill over a second one behind it, with a "$" medallion.</summary>
     public static Sprite CashNote => _cashNote ??= BuildCashNote();
 
+    private static readonly Dictionary<(int, int), Sprite> _barPills = new();
+
+    /// <summary>
+    /// A balance bar's capsule in canvas units: a faint light rim, a dark blue face darkening downwards and a soft
+    /// gloss along the top. Curves are cut to half a unit, so the bar costs few vertices a frame.
+    /// </summary>
+    public static Sprite BarPill(int width, int height)
+    {
+        if (_barPills.TryGetValue((width, height), out var cached)) return cached;
+        const float rim = 3f;
+        var b = new SpriteBuilder("BarPill").Tolerance(0.5f);
+        var size = new Vector2(width, height);
+        b.RoundedRectangle(new Color(1, 1, 1, 0.16f), Vector2.Zero, size, height / 2f);
+        var face = size - new Vector2(2 * rim, 2 * rim);
+        b.RoundedRectangle(Fill.Linear(new Color(0.09f, 0.11f, 0.2f, 0.94f), new Color(0.19f, 0.23f, 0.37f, 0.94f), 90f), Vector2.Zero, face, face.Y / 2f);
+        b.RoundedRectangle(new Color(1, 1, 1, 0.07f), new Vector2(0, face.Y / 2f - 11f), new Vector2(face.X - 64f, 12f), 6f);
+        var sprite = b.Build();
+        _barPills[(width, height)] = sprite;
+        return sprite;
+    }
+
     /// <summary>A round green badge with a white "+", one unit across.</summary>
     public static Sprite PlusBadge => _plusBadge ??= BuildPlusBadge();
 
@@ -47,7 +68,8 @@ public static partial class Art
     /// </summary>
     private static Sprite BuildCoin(string name, float width)
     {
-        var b = new SpriteBuilder(name).Tolerance(0.002f);
+        // Coarse curves: the coin is drawn at under a hundred units across, often dozens at a time.
+        var b = new SpriteBuilder(name).Tolerance(0.012f);
         var w = MathF.Abs(width);
         var side = MathF.Sign(width);
         const float r = 0.5f;
@@ -62,27 +84,23 @@ public static partial class Art
             b.Ellipse(CoinRim, back, MathF.Max(rx, 0.01f), r);
             b.Rectangle(CoinRim, new Vector2(0, 0), new Vector2(edge, 2 * r));
             // Milling on the edge.
-            for (var i = -4; i <= 4; i++)
-                b.Line(Shade(CoinRim, 0.8f), 0.012f, new Vector2(-edge / 2f, i * 0.1f), new Vector2(edge / 2f, i * 0.1f));
+            for (var i = -1; i <= 1; i++)
+                b.Line(Shade(CoinRim, 0.8f), 0.014f, new Vector2(-edge / 2f, i * 0.3f), new Vector2(edge / 2f, i * 0.3f));
         }
         b.Ellipse(CoinRim, face, MathF.Max(rx, 0.01f), r);
         if (w < 0.2f) return b.Build();
 
-        b.Ellipse(Fill.Linear(CoinDeep, CoinLight, 90f), face, rx * 0.93f, r * 0.93f);
-        b.Ellipse(CoinEdge, face, rx * 0.76f, r * 0.76f);
-        b.Ellipse(Fill.Linear(CoinLight, CoinMid, 90f), face, rx * 0.72f, r * 0.72f);
+        // The raised rim lit from above, the sunken face lit from below, so the step between them reads as a ring.
+        b.Ellipse(Fill.Linear(CoinDeep, CoinLight, 90f), face, rx * 0.92f, r * 0.92f);
+        b.Ellipse(Fill.Linear(CoinLight, CoinEdge, 90f), face, rx * 0.74f, r * 0.74f);
 
         // The star, pressed into the face: a dark offset below, a pale one on top.
         var star = Star(5, 0.25f, 0.105f);
         b.Polygon(Shade(CoinDeep, 0.85f), Squeeze(star, w, face + new Vector2(0.012f * w, -0.022f)));
         b.Polygon(Fill.Linear(CoinMid, CoinEmboss, 100f), Squeeze(star, w, face));
 
-        // Shine on the upper left of the rim and face.
-        if (w > 0.9f)
-        {
-            b.Arc(new Color(1, 1, 1, 0.55f), Vector2.Zero, 0.4f, 0.46f, 105f, 60f);
-            b.Ellipse(new Color(1, 1, 1, 0.45f), face + new Vector2(-0.2f, 0.22f), 0.07f, 0.04f);
-        }
+        // Shine on the upper left of the rim.
+        if (w > 0.9f) b.Arc(new Color(1, 1, 1, 0.55f), Vector2.Zero, 0.39f, 0.45f, 105f, 60f);
         return b.Build();
     }
 
@@ -102,7 +120,7 @@ public static partial class Art
 
     private static Sprite BuildCashNote()
     {
-        var b = new SpriteBuilder("CashNote").Tolerance(0.002f);
+        var b = new SpriteBuilder("CashNote").Tolerance(0.012f);
         var size = new Vector2(1.44f, 0.78f);
 
         // The bill behind, turned a little: only its corner and edge show.
@@ -113,8 +131,6 @@ public static partial class Art
         b.RoundedRectangle(CashDark, Vector2.Zero, size, 0.07f);
         b.RoundedRectangle(Fill.Linear(CashMid, CashLight, 100f), Vector2.Zero, size - new Vector2(0.06f, 0.06f), 0.05f);
         b.Polyline(CashPale.WithAlpha(0.8f), 0.025f, true, Corners(size - new Vector2(0.2f, 0.2f)));
-        foreach (var corner in Corners(size - new Vector2(0.34f, 0.3f)))
-            b.Circle(CashPale.WithAlpha(0.65f), corner, 0.045f);
 
         // The medallion with the dollar sign.
         b.Ellipse(CashDark, Vector2.Zero, 0.25f, 0.25f);
@@ -154,7 +170,7 @@ public static partial class Art
 
     private static Sprite BuildPlusBadge()
     {
-        var b = new SpriteBuilder("PlusBadge").Tolerance(0.002f);
+        var b = new SpriteBuilder("PlusBadge").Tolerance(0.012f);
         b.Circle(Hex(0x1E7A2E), Vector2.Zero, 0.5f);
         b.Circle(Fill.Linear(Hex(0x2FA043), Hex(0x7EE06A), 90f), Vector2.Zero, 0.44f);
         b.Arc(new Color(1, 1, 1, 0.35f), Vector2.Zero, 0.34f, 0.41f, 100f, 70f);

@@ -88,6 +88,23 @@ public class RewardEffectTests
     }
 
     [Fact]
+    public void Reward_pop_ups_borrow_the_screen_effect_s_icons_and_give_them_back()
+    {
+        using var e = new EconomyHost(scene: "GameScene");
+        var effect = e.Host.Get(EconomyHost.EffectPath).transform;
+        for (var round = 0; round < 3; round++)
+        {
+            var go = M_Manager.Instance!.GetGo(M_ComponentName.RewardEffect)!;
+            go.GetComponent<M_RewardEffect>()!.Show(M_ResourcesType.Paypal, null);
+            Assert.Equal(10, FlyingIcons(go.transform).Count);
+            e.Step(1.3f);
+            Assert.True(go.IsDestroyed);
+            Assert.Equal(10, effect.childCount);
+            Assert.Empty(FlyingIcons(effect));
+        }
+    }
+
+    [Fact]
     public void The_reward_pop_up_flies_ten_icons_with_the_gift_sound_pays_at_one_point_two_seconds_and_closes_itself()
     {
         using var e = new EconomyHost(scene: "GameScene");

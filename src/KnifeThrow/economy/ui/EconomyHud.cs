@@ -16,11 +16,7 @@ internal static class EconomyHud
     private const float PillLeft = 38f;
     private const float IconCentre = 48f;
     private const float PillHeight = 70f;
-    private const float Border = 6f;
-    private static readonly Color PillBorder = UiColors.Hex(0xFFFFFF, 0.16f);
     private static readonly Color TextShadow = UiColors.Hex(0x05070F, 0.55f);
-    private static readonly Color PillTop = UiColors.Hex(0x303A5E, 0.94f);
-    private static readonly Color PillBottom = UiColors.Hex(0x171C33, 0.94f);
     private static readonly Color MarkColour = UiColors.Hex(0x8FE39A);
 
     /// <summary>The coin that flies into the coin bar, turning as it goes.</summary>
@@ -53,12 +49,7 @@ internal static class EconomyHud
 
         var pillWidth = size.X - PillLeft;
         var pill = UiKit.Rect("Pill", rt, Place.At(Anchor.Left, PillLeft, 0).Size(pillWidth, PillHeight).Pivot(Anchor.Left));
-        UiKit.Image(pill, Color.white, UiKit.Panel(pillWidth, PillHeight, PillHeight / 2f, PillBorder));
-        var face = UiKit.Rect("Face", pill, Place.Centred().Size(pillWidth - Border, PillHeight - Border));
-        UiKit.Image(face, Color.white, UiKit.Panel(pillWidth - Border, PillHeight - Border, PillHeight / 2f, PillTop, PillBottom));
-        // A soft highlight along the top edge.
-        var gloss = UiKit.Rect("Gloss", face, Place.At(Anchor.Top, 0, -5).Size(pillWidth - 70, 12).Pivot(Anchor.Top));
-        UiKit.Image(gloss, new Color(1, 1, 1, 0.07f), UiKit.Panel(pillWidth - 70, 12, 6, Color.white));
+        UiKit.Image(pill, Color.white, Art.BarPill((int)pillWidth, (int)PillHeight));
 
         var badge = UiKit.Rect("Plus", rt, Place.At(Anchor.Right, -9, 0).Size(50, 50).Pivot(Anchor.Right));
         UiKit.Image(badge, Color.white, Art.PlusBadge).preserveAspect = true;

@@ -33,10 +33,17 @@ internal sealed class IconFlights
 
     private readonly Transform _parent;
     private readonly List<Flight> _flying = new();
-    private readonly Dictionary<Prefab, Stack<Flight>> _free = new();
     private readonly List<Payout> _payouts = new();
 
-    public IconFlights(Transform parent) => _parent = parent;
+    /// <summary>Flights under <paramref name="parent"/>, taking their icons from <paramref name="icons"/> (else a pool of their own there).</summary>
+    public IconFlights(Transform parent, Pool? icons = null)
+    {
+        _parent = parent;
+        Icons = icons ?? new Pool(parent);
+    }
+
+    /// <summary>Where landed icons wait to fly again; one screen's fly-ins can share it.</summary>
+    public Pool Icons { get; }
 
     /// <summary>Icons in the air.</summary>
     public int Flying => _flying.Count;
@@ -124,7 +131,7 @@ internal sealed class IconFlights
 
     private Flight Launch(Prefab template, int index, Vector3 at, float scale)
     {
-        var f = _free.TryGetValue(template, out var pool) && pool.Count > 0 ? pool.Pop() : NewFlight(template);
+        var f = Icons.Take(template, _parent);
         f.Index = index;
         f.Frame = Time.frameCount;
         f.Elapsed = 0f;
@@ -141,18 +148,7 @@ internal sealed class IconFlights
         return f;
     }
 
-    private Flight NewFlight(Prefab template)
-    {
-        var go = Component.Instantiate(template, _parent);
-        return new Flight(go, template);
-    }
-
-    private void Release(Flight f)
-    {
-        f.Go.SetActive(false);
-        if (!_free.TryGetValue(f.Template, out var pool)) _free[f.Template] = pool = new Stack<Flight>();
-        pool.Push(f);
-    }
+    private void Release(Flight f) => Icons.Return(f);
 
     /// <summary>Into a bar; true once the icon has arrived.</summary>
     private static bool StepIntoBar(Flight f)
@@ -229,7 +225,46 @@ internal sealed class IconFlights
         return false;
     }
 
-    private sealed class Flight(GameObject go, Prefab template)
+    /// <summary>
+    /// Landed icons by template, waiting inactive under one object. An icon flies under whichever effect launched
+    /// it and comes back here when it lands; one destroyed with the effect it flew in is simply gone.
+    /// </summary>
+    internal sealed class Pool(Transform home)
+    {
+        private readonly Dictionary<Prefab, Stack<Flight>> _free = new();
+
+        public Flight Take(Prefab template, Transform parent)
+        {
+            if (_free.TryGetValue(template, out var stack))
+            {
+                while (stack.Count > 0)
+                {
+                    var f = stack.Pop();
+                    if (f.Go.IsDestroyed) continue;
+                    if (f.Go.transform.parent != parent) f.Go.transform.SetParent(parent, worldPositionStays: false);
+                    return f;
+                }
+            }
+            return new Flight(Component.Instantiate(template, parent), template);
+        }
+
+        public void Return(Flight f)
+        {
+            var go = f.Go;
+            if (go.IsDestroyed) return;
+            go.SetActive(false);
+            if (home.gameObject.IsDestroyed)
+            {
+                Component.Destroy(go);
+                return;
+            }
+            if (go.transform.parent != home) go.transform.SetParent(home, worldPositionStays: false);
+            if (!_free.TryGetValue(f.Template, out var stack)) _free[f.Template] = stack = new Stack<Flight>();
+            stack.Push(f);
+        }
+    }
+
+    internal sealed class Flight(GameObject go, Prefab template)
     {
         public readonly GameObject Go = go;
         public readonly Prefab Template = template;

@@ -24,7 +24,8 @@ public sealed class M_RewardEffect : Popup
 
     public void Show(M_ResourcesType type, Action? action)
     {
-        _flights ??= new IconFlights(transform);
+        // The icons come from the screen's effect and go back to it, so each reward does not build its own.
+        _flights ??= new IconFlights(transform, FindObjectOfType<RewardEffect>()?.Flights.Icons);
         _end ??= HideImmediately;
         BarFlyIn.Launch(_flights, type, Icons, action, _end);
         SoundManager.instance?.Play("Gift", 1f);
