@@ -6,8 +6,11 @@ namespace KnifeThrow.Bench;
 /// <summary>
 /// <c>--frames [N]</c> runs the plain frame loop (N measured frames, default 20,000, after 2,000 warm-up
 /// frames; <c>--warmup M</c> changes that). Without arguments, or with <c>--bdn</c> followed by
-/// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE] [--no-draw]</c> plays
-/// the game headless through stage STAGE (default 6; 0 plays ten minutes of game time) and measures its frames.
+/// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE] [--no-draw] [--economy]</c> plays
+/// the game headless through stage STAGE (default 6; 0 plays ten minutes of game time) and measures its frames;
+/// <c>--economy</c> keeps a reward burst and a reward fly-in in flight all game long.
+/// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
+/// (default 60 s of game time).
 /// </summary>
 public static class Program
 {
@@ -34,16 +37,34 @@ public static class Program
         {
             var until = 6;
             var draw = true;
+            var economy = false;
             for (var i = 1; i < args.Length; i++)
             {
                 if (args[i] == "--no-draw") draw = false;
+                else if (args[i] == "--economy") economy = true;
                 else if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out until))
                 {
-                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw]");
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw] [--economy]");
                     return 2;
                 }
             }
-            GameRun.Run(until, draw);
+            GameRun.Run(until, draw, economy);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--economy")
+        {
+            var seconds = 60;
+            var draw = true;
+            for (var i = 1; i < args.Length; i++)
+            {
+                if (args[i] == "--no-draw") draw = false;
+                else if (!TryCount(args[i], out seconds))
+                {
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --economy [SECONDS] [--no-draw]");
+                    return 2;
+                }
+            }
+            EconomyRun.Run(seconds, draw);
             return 0;
         }
         var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;
