@@ -33,7 +33,8 @@ public sealed class RewardEffect : Behaviour
 
     /// <summary>
     /// A burst of <see cref="item"/> icons from <paramref name="startPos"/> to <paramref name="endPos"/>: 30 for the
-    /// meet kinds, 2 for the normal ones. <paramref name="callBack"/> runs at once, before any icon moves.
+    /// meet kinds, 2 for the normal ones. The points are in the hub canvas's units, which the effect fills.
+    /// <paramref name="callBack"/> runs at once, before any icon moves.
     /// </summary>
     public void Show(RewardEffectType type, Vector3 startPos, Vector3 endPos, Action? callBack)
     {
