@@ -90,8 +90,7 @@ public abstract class BalanceBar : Behaviour
     /// <summary>Starts a count-up when the shown value and the balance differ.</summary>
     public void DoAnim()
     {
-        // Last first: reading the balance may reload it and reset Last, and a balance spent to exactly 0 must
-        // still count (from 0 to 0) so that its label is written.
+        // Last as it stands before the balance is read: reading a balance of exactly 0 reloads it and resets Last.
         var last = Last;
         var balance = M_Resources.GetCount(Type);
         if (last == balance)
