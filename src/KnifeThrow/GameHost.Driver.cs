@@ -7,7 +7,7 @@ public sealed partial class GameHost
     public ManualClock ManualClock => Options.Clock as ManualClock
         ?? throw new InvalidOperationException("Create the host with a ManualClock to set the time.");
 
-    /// <summary>The active object at a path ("Canvas/GameOverView/Panel/RestartButton"), or null.</summary>
+    /// <summary>The active object at a path ("Overlays/GameOverView/Panel/RestartButton"), or null.</summary>
     public GameObject? Find(string path)
     {
         Runtime.MakeCurrent();

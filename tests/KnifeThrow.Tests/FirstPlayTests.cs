@@ -22,15 +22,31 @@ public class FirstPlayTests
         using var host = Host(scene);
         host.Step();
         host.Click("Canvas/SettingsButton");
-        Assert.True(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.True(host.IsOpen("Overlays/SettingsPanel"));
         // A click on the panel itself keeps it open.
-        host.Click("Canvas/SettingsPanel/Panel/Face");
-        Assert.True(host.IsOpen("Canvas/SettingsPanel"));
+        host.Click("Overlays/SettingsPanel/Panel/Face");
+        Assert.True(host.IsOpen("Overlays/SettingsPanel"));
 
         if (how == "back") host.Press(Key.Escape);
         else host.TapAt(new Vector2(540, 1700)); // high above the panel, on the dimmer, below the balance bars
-        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
         Assert.Equal(scene, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData("HomeScene")]
+    [InlineData("GameScene")]
+    public void An_open_panel_covers_the_balance_bars_and_keeps_their_taps(string scene)
+    {
+        using var host = Host(scene);
+        host.Step();
+        host.Click("Canvas/SettingsButton");
+        host.TapAt(host.CentreOf("M_Manager/Canvas/M_CoinBar"));
+        host.Step(Popup.PopOutSeconds);
+
+        Assert.Null(host.Find("M_Manager/Canvas/" + KnifeThrow.Economy.M_ComponentName.GiftExchange));
+        // The tap fell on the dim area around the panel, which closes it.
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
     }
 
     [Theory]
@@ -51,7 +67,7 @@ public class FirstPlayTests
         Assert.Equal(!closes, host.AdOverlay.IsShowingAd);
         Assert.Equal(kind == SimulatedAdKind.RewardedVideo ? watched : (closes ? true : null), answer);
         // The game below did not take the key as well.
-        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
     }
 
     [Theory]
@@ -61,7 +77,7 @@ public class FirstPlayTests
     {
         using var f = new GameFixture();
         LoseAndDecline(f);
-        f.Host.Click("Canvas/GameOverView/Panel/" + (how == "home" ? "HomeButton" : "RestartButton"));
+        f.Host.Click("Overlays/GameOverView/Panel/" + (how == "home" ? "HomeButton" : "RestartButton"));
         f.Host.WaitForScreen(how == "home" ? "HomeScene" : "GameScene");
         if (how == "home")
         {
@@ -79,14 +95,14 @@ public class FirstPlayTests
         Assert.False(f.Gpm.IsWaitingForVideo);
 
         f.LoseRun();
-        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.True(f.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Overlays/GameOverView"));
     }
 
     private static void LoseAndDecline(GameFixture f)
     {
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
         f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
         f.Host.Click(SimulatedAdOverlay.CloseButtonPath);
         f.Step(Popup.PopOutSeconds);

@@ -33,13 +33,13 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         f.Host.Click("Canvas/SettingsButton");
-        Assert.True(f.Host.IsOpen("Canvas/SettingsPanel"));
+        Assert.True(f.Host.IsOpen("Overlays/SettingsPanel"));
         f.Step(0.5f);
         f.Host.Press(Key.Space);
         f.Step(0.5f);
         Assert.Empty(f.Target.hitedKnife);
 
-        f.Host.Click("Canvas/SettingsPanel/Panel/CloseButton");
+        f.Host.Click("Overlays/SettingsPanel/Panel/CloseButton");
         f.Step(0.5f);
         f.Host.Press(Key.Space);
         Assert.True(f.Host.StepUntil(() => f.Target.hitedKnife.Count == 1, 2f));
@@ -94,16 +94,16 @@ public class GameFlowTests
         Assert.Single(f.Target.hitedKnife);
 
         f.Step(0.4f);
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
         f.Step(0.15f);
-        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.True(f.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Overlays/GameOverView"));
 
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.Equal("1", f.Host.Label("Canvas/GameOverView/Panel/Score"));
-        Assert.Equal("Stage 1", f.Host.Label("Canvas/GameOverView/Panel/Stage"));
-        Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.Equal("1", f.Host.Label("Overlays/GameOverView/Panel/Score"));
+        Assert.Equal("Stage 1", f.Host.Label("Overlays/GameOverView/Panel/Stage"));
+        Assert.NotNull(f.Host.Find("Overlays/GameOverView/Panel/NewBest"));
         Assert.Equal(1, GameManager.HighScore);
         Assert.Equal(1, AdsManager.InterstitialRequests);
 
@@ -117,12 +117,12 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         f.LoseRun();
-        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Overlays/AdsShowView"));
         f.Step(9.5f);
-        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Overlays/AdsShowView"));
         f.Step(1f);
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Overlays/GameOverView"));
     }
 
     [Fact]
@@ -134,10 +134,10 @@ public class GameFlowTests
         // One knife stuck, the second thrown and lost: the counter shows the knives after both.
         Assert.Equal("x" + (total - 2), f.Host.Label("Canvas/KnifeCounter/Count"));
 
-        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/ShowAdsButton");
         WatchVideo(f);
         Assert.False(GameManager.isGameOver);
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
         Assert.Equal("x" + (total - 1), f.Host.Label("Canvas/KnifeCounter/Count"));
 
         var target = f.Target;
@@ -151,13 +151,13 @@ public class GameFlowTests
     {
         using var f = new GameFixture();
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/ShowAdsButton");
         WatchVideo(f);
         f.Throw();
         Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
         f.Step(0.6f);
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Overlays/GameOverView"));
     }
 
     [Fact]
@@ -166,12 +166,12 @@ public class GameFlowTests
         using var f = new GameFixture();
         f.LoseRun();
         var before = AdsManager.InterstitialRequests;
-        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/ShowAdsButton");
         // Skipped before its countdown ends: the native layer answers "false".
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
         Assert.True(GameManager.isGameOver);
-        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
-        Assert.False(f.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(f.Host.IsOpen("Overlays/GameOverView"));
+        Assert.False(f.Host.IsOpen("Overlays/AdsShowView"));
         Assert.Equal(before + 1, AdsManager.InterstitialRequests);
         Assert.False(f.Gpm.IsWaitingForVideo);
     }
@@ -263,11 +263,11 @@ public class GameFlowTests
             {
                 GameManager.HighScore = 1;
                 f.LoseRun(); // score 1, ties the best
-                f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
-                Assert.NotNull(f.Host.Find("Canvas/GameOverView/Panel/NewBest"));
+                f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
+                Assert.NotNull(f.Host.Find("Overlays/GameOverView/Panel/NewBest"));
                 // The badge takes the best line's place, so the panel has no gap either way.
                 f.Step();
-                Assert.False(f.Host.Get("Canvas/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
+                Assert.False(f.Host.Get("Overlays/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
                 GameManager.HighScore = 5;
             }
             using (var store = new FilePreferenceStore(Path.Combine(dir, "prefs.json")))
@@ -275,10 +275,10 @@ public class GameFlowTests
             {
                 Assert.Equal(5, GameManager.HighScore);
                 g.LoseRun();
-                g.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
-                Assert.Null(g.Host.Find("Canvas/GameOverView/Panel/NewBest"));
-                Assert.Equal("BEST 5", g.Host.Label("Canvas/GameOverView/Panel/Best"));
-                Assert.True(g.Host.Get("Canvas/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
+                g.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
+                Assert.Null(g.Host.Find("Overlays/GameOverView/Panel/NewBest"));
+                Assert.Equal("BEST 5", g.Host.Label("Overlays/GameOverView/Panel/Best"));
+                Assert.True(g.Host.Get("Overlays/GameOverView/Panel/Best").GetComponent<Text>()!.enabled);
             }
         }
         finally
@@ -293,20 +293,20 @@ public class GameFlowTests
         using var f = new GameFixture();
         var first = SceneManager.GetActiveScene();
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
-        f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
+        f.Host.Click("Overlays/GameOverView/Panel/RestartButton");
         f.Host.WaitForScreen("GameScene");
         Assert.NotSame(first, SceneManager.GetActiveScene());
         f.Step();
         Assert.False(GameManager.isGameOver);
         Assert.Equal(0, GameManager.score);
-        Assert.False(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(f.Host.IsOpen("Overlays/GameOverView"));
 
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
-        f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
+        f.Host.Click("Overlays/GameOverView/Panel/HomeButton");
         f.Host.WaitForScreen("HomeScene");
         f.Host.Click("Canvas/PlayButton");
         f.Host.WaitForScreen("GameScene");

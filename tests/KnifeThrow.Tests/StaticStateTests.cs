@@ -116,7 +116,7 @@ public class StaticStateTests
         f.CloseStageReward();
         f.Step(0.5f);
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/ShowAdsButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/ShowAdsButton");
         Assert.True(f.Host.AdOverlay.IsShowingAd, "no simulated video is playing");
         f.Step(f.Host.Options.AdSeconds + 0.1f);
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
@@ -134,27 +134,27 @@ public class StaticStateTests
         ShareSheet.CaptureScreen = done => capture = done;
         ShareSheet.SaveFolders.Add(shots);
         ShareSheet.HomeDirectory = shots;
-        Assert.True(f.Host.Click("Canvas/GameOverView/Panel/ShareButton"));
+        Assert.True(f.Host.Click("Overlays/GameOverView/Panel/ShareButton"));
         capture!(new byte[] { 1, 2, 3 });
         f.Step(0.5f);
         Assert.NotEmpty(ShareSheet.Shared);
         Assert.NotNull(ShareSheet.LastSavedPath);
         Directory.Delete(shots, recursive: true);
-        f.Host.Click("Canvas/GameOverView/Panel/RestartButton");
+        f.Host.Click("Overlays/GameOverView/Panel/RestartButton");
         f.Host.WaitForScreen("GameScene");
         f.Step();
 
         f.LoseRun();
-        Assert.True(f.Host.IsOpen("Canvas/AdsShowView"));
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        Assert.True(f.Host.IsOpen("Overlays/AdsShowView"));
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
         CloseInterstitial(f);
-        f.Host.Click("Canvas/GameOverView/Panel/HomeButton");
+        f.Host.Click("Overlays/GameOverView/Panel/HomeButton");
         f.Host.WaitForScreen("HomeScene");
         f.Step(0.5f);
 
         Assert.True(f.Host.Click("Canvas/SettingsButton"));
-        Assert.True(f.Host.IsOpen("Canvas/SettingsPanel"));
-        f.Host.Click("Canvas/SettingsPanel/Panel/CloseButton");
+        Assert.True(f.Host.IsOpen("Overlays/SettingsPanel"));
+        f.Host.Click("Overlays/SettingsPanel/Panel/CloseButton");
         f.Step(Popup.PopOutSeconds);
 
         // The wallet: a gift counting up, the view, a withdrawal, and a count-up still running when the host goes.

@@ -43,12 +43,12 @@ internal static class GameScreen
         gpm.bossFightStartSounds.AddRange(Sounds.BossStartClips);
         gpm.bossFightEndSounds.AddRange(Sounds.BossEndClips);
 
-        BuildCanvas(frame.Root, gpm);
+        BuildCanvas(frame.Root, frame.Overlays, gpm);
         WalletUi.Build(frame, WalletUi.GameSpot);
         SoundPlayers.CreateSound();
     }
 
-    private static void BuildCanvas(Transform root, GamePlayManager gpm)
+    private static void BuildCanvas(Transform root, Transform overlays, GamePlayManager gpm)
     {
         // The play area: a click anywhere not covered by another button throws. First, so all else covers it.
         var throwArea = UiKit.FullRect("ThrowButton", root);
@@ -81,9 +81,9 @@ internal static class GameScreen
         gpm.bossFightStart = Banner(root, "BossFightStart", "BOSS FIGHT!", UiColors.BannerDanger, UiColors.BannerDangerDark);
         gpm.bossFightEnd = Banner(root, "BossFightEnd", "BOSS DEFEATED!", UiColors.BannerGold, UiColors.BannerGoldDark);
         SettingsPanel.GearButton(root, Hud.GameGear, gpm.SettingClick);
-        GameViews.BuildContinueOffer(root, gpm);
-        GameViews.BuildGameOver(root, gpm);
-        SettingsPanel.Build(root);
+        GameViews.BuildContinueOffer(overlays, gpm);
+        GameViews.BuildGameOver(overlays, gpm);
+        SettingsPanel.Build(overlays);
     }
 
     private static GameObject Banner(Transform root, string name, string caption, Color top, Color bottom)

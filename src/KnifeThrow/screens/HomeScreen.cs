@@ -23,7 +23,7 @@ internal static class HomeScreen
         UiKit.Button("PlayButton", root, "PLAY", Place.Centred(0, -700).Size(600, 190), ButtonStyle.Orange.Sized(96), menu.OnPlayClick);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
-        SettingsPanel.Build(root);
+        SettingsPanel.Build(frame.Overlays);
         WalletUi.Build(frame, WalletUi.HomeSpot);
         SoundPlayers.CreateSound();
         SoundPlayers.CreateMusic();

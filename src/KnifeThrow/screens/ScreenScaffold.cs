@@ -7,7 +7,10 @@ using KnifeThrow.Game;
 namespace KnifeThrow.Screens;
 
 /// <summary>What a screen builder gets from the scaffold to build on.</summary>
-internal sealed record ScreenFrame(Transform Root, M_Manager Hub, Transform HubCanvas, Text AppleLabel);
+/// <param name="Root">The screen's main canvas: its HUD and play field.</param>
+/// <param name="Overlays">The screen's own pop-ups (settings, continue offer, game over): above the economy
+/// hub's canvas, so an open panel also covers the balance bars and keeps their taps.</param>
+internal sealed record ScreenFrame(Transform Root, Transform Overlays, M_Manager Hub, Transform HubCanvas, Text AppleLabel);
 
 /// <summary>
 /// The parts every screen has, built once for both: the kept objects, the camera, the game configuration,
@@ -18,6 +21,8 @@ internal sealed record ScreenFrame(Transform Root, M_Manager Hub, Transform HubC
 internal static class ScreenScaffold
 {
     public const int HubCanvasOrder = 10;
+    public const int OverlayCanvasOrder = 15;
+    public const string OverlayCanvasName = "Overlays";
 
     public static ScreenFrame Build(Scene scene)
     {
@@ -33,9 +38,10 @@ internal static class ScreenScaffold
         EconomyHud.Build(hubCanvas.transform);
 
         var canvas = Canvas.Create("Canvas");
+        var overlays = Canvas.Create(OverlayCanvasName, sortingOrder: OverlayCanvasOrder);
         var apples = KitViews.GeneralController();
         KitViews.Dialogs();
-        return new ScreenFrame(canvas.transform, hub, hubCanvas.transform, apples);
+        return new ScreenFrame(canvas.transform, overlays.transform, hub, hubCanvas.transform, apples);
     }
 
     private static void CreateCamera()

@@ -8,7 +8,7 @@ namespace KnifeThrow.Tests.AdsTests;
 /// <summary>The continue offer and the screens' ads, through the simulated sources.</summary>
 public class AdGameFlowTests
 {
-    private const string ShowAds = "Canvas/AdsShowView/Panel/ShowAdsButton";
+    private const string ShowAds = "Overlays/AdsShowView/Panel/ShowAdsButton";
 
     /// <summary>On the game screen, the run is lost once its first knife is out; returns at the continue offer.</summary>
     private static AdHost LostRun(AdFill fill)
@@ -17,7 +17,7 @@ public class AdGameFlowTests
         Assert.True(a.Host.StepUntil(() => GamePlayManager.instance!.totalSpawnKnife == 1, 2f));
         GamePlayManager.instance!.GameOver();
         a.Host.Step();
-        Assert.True(a.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(a.Host.IsOpen("Overlays/AdsShowView"));
         return a;
     }
 
@@ -35,8 +35,8 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { true }, a.Results);
         Assert.False(GameManager.isGameOver);
-        Assert.False(a.Host.IsOpen("Canvas/AdsShowView"));
-        Assert.False(a.Host.IsOpen("Canvas/GameOverView"));
+        Assert.False(a.Host.IsOpen("Overlays/AdsShowView"));
+        Assert.False(a.Host.IsOpen("Overlays/GameOverView"));
         Assert.Equal("x" + total, a.Host.Label("Canvas/KnifeCounter/Count"));
         Assert.False(GamePlayManager.instance.IsWaitingForVideo);
     }
@@ -51,7 +51,7 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { false }, a.Results);
         Assert.True(GameManager.isGameOver);
-        Assert.True(a.Host.IsOpen("Canvas/GameOverView"));
+        Assert.True(a.Host.IsOpen("Overlays/GameOverView"));
         Assert.Equal(before + 1, AdsManager.InterstitialRequests);
         Assert.Equal(SimulatedAdKind.Interstitial, a.Overlay.CurrentKind);
     }
@@ -75,8 +75,8 @@ public class AdGameFlowTests
 
         Assert.Equal(new[] { AdsManager.NoVideoMessage }, a.Native.Messages);
         Assert.Equal(new[] { false }, a.Results);
-        Assert.True(a.Host.IsOpen("Canvas/GameOverView"));
-        Assert.False(a.Host.IsOpen("Canvas/AdsShowView"));
+        Assert.True(a.Host.IsOpen("Overlays/GameOverView"));
+        Assert.False(a.Host.IsOpen("Overlays/AdsShowView"));
         Assert.False(a.Overlay.IsShowingAd);
         Assert.Equal(AdsManager.NoVideoMessage, a.Host.ToastText);
     }

@@ -53,7 +53,7 @@ public class ScreenFaderTests
         Fader.GotoScene(1);
         host.Step();
         Assert.False(host.Click("Canvas/SettingsButton"));
-        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class ScreenFaderTests
 
     [Theory]
     [InlineData("Canvas/PlayButton", "HomeScene", "GameScene")]
-    [InlineData("Canvas/GameOverView/Panel/RestartButton", "GameScene", "GameScene")]
-    [InlineData("Canvas/GameOverView/Panel/HomeButton", "GameScene", "HomeScene")]
+    [InlineData("Overlays/GameOverView/Panel/RestartButton", "GameScene", "GameScene")]
+    [InlineData("Overlays/GameOverView/Panel/HomeButton", "GameScene", "HomeScene")]
     public void The_screen_buttons_go_through_the_fade(string button, string from, string to)
     {
         using var host = GameHost.CreateHeadless(new GameHostOptions { Seed = 1, StartScene = from, AdFill = KnifeThrow.Platform.AdFill.None, ThrowOnException = true });

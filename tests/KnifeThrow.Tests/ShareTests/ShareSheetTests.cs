@@ -27,18 +27,18 @@ public sealed class ShareSheetTests : IDisposable
         ShareSheet.SaveFolders.Add(Data);
         ShareSheet.HomeDirectory = _dir;
         f.LoseRun();
-        f.Host.Click("Canvas/AdsShowView/Panel/NoThanksButton");
+        f.Host.Click("Overlays/AdsShowView/Panel/NoThanksButton");
         f.Step(SimulatedAdOverlay.InterstitialLockSeconds + 0.1f);
         Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
         f.Step(Popup.PopOutSeconds);
-        Assert.True(f.Host.IsOpen("Canvas/GameOverView"));
+        Assert.True(f.Host.IsOpen("Overlays/GameOverView"));
         return f;
     }
 
     /// <summary>Presses the share button and answers the capture after the frame, as the window does.</summary>
     private string? Share(GameFixture f, byte[]? png)
     {
-        Assert.True(f.Host.Click("Canvas/GameOverView/Panel/ShareButton"));
+        Assert.True(f.Host.Click("Overlays/GameOverView/Panel/ShareButton"));
         Assert.Single(_asked);
         var answer = _asked[0];
         _asked.Clear();
@@ -93,7 +93,7 @@ public sealed class ShareSheetTests : IDisposable
     {
         using var f = GameOver();
         ShareSheet.CaptureScreen = null;
-        Assert.True(f.Host.Click("Canvas/GameOverView/Panel/ShareButton"));
+        Assert.True(f.Host.Click("Overlays/GameOverView/Panel/ShareButton"));
         f.Step(0.1f);
         Assert.Equal(ShareSheet.UnavailableToast, f.Host.ToastText);
     }

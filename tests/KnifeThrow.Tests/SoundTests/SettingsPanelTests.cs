@@ -6,7 +6,7 @@ namespace KnifeThrow.Tests.SoundTests;
 
 public class SettingsPanelTests
 {
-    private const string Panel = "Canvas/SettingsPanel/Panel/";
+    private const string Panel = "Overlays/SettingsPanel/Panel/";
 
     private static GameHost Host(string scene) =>
         GameHost.CreateHeadless(new GameHostOptions { Seed = 1, StartScene = scene, ThrowOnException = true });
@@ -20,7 +20,7 @@ public class SettingsPanelTests
     {
         using var host = Host("HomeScene");
         host.Step();
-        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
 
         Assert.True(host.Click("Canvas/SettingsButton"));
         Assert.Equal(1, Played.CountPlayed("Button"));
@@ -29,7 +29,7 @@ public class SettingsPanelTests
         Assert.True(Switch(host, "VibrationToggle").isOn);
 
         Assert.True(host.Click(Panel + "CloseButton"));
-        Assert.False(host.IsOpen("Canvas/SettingsPanel"));
+        Assert.False(host.IsOpen("Overlays/SettingsPanel"));
 
         // The home panel dies with its screen and the game screen's panel takes its place.
         var homePanel = SettingUI.intance;
