@@ -2,6 +2,7 @@ using KnifeThrow.Ads;
 using KnifeThrow.Common;
 using KnifeThrow.Economy;
 using KnifeThrow.Game;
+using KnifeThrow.Platform;
 
 namespace KnifeThrow.Tests;
 
@@ -68,15 +69,34 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>The pop-up a cleared normal stage opens, and the button a player closes it with.</summary>
     public const string StageRewardPath = "M_Manager/Canvas/" + M_ComponentName.GetPaypalReward;
-    public const string StageRewardClosePath = StageRewardPath + "/Panel/CloseButton";
+    public const string StageRewardClosePath = StageRewardPath + "/Card/CloseButton";
 
-    /// <summary>Waits for the pop-up a cleared stage opens, closes it as a player does, and waits until it is gone.</summary>
+    /// <summary>
+    /// Waits for the pop-up a cleared stage opens and closes it as a player does: when the close turns into a
+    /// video offer, the video is skipped and the pop-up closed again; the interstitial after the close is
+    /// sat through and closed. Returns once the play field is free.
+    /// </summary>
     public void CloseStageReward()
     {
         Assert.True(Host.StepUntil(() => Host.IsOpen(StageRewardPath), 3f), "no pop-up after the cleared stage");
-        Step(Popup.PopInSeconds);
+        Step(RewardPopup.OpeningSeconds);
         Assert.True(Host.Click(StageRewardClosePath), "the pop-up's close button did not take the tap");
+        if (Host.IsOpen(StageRewardPath))
+        {
+            Assert.True(Host.AdOverlay.IsShowingAd, "the close neither closed nor offered a video");
+            Assert.True(Host.Click(SimulatedAdOverlay.CloseButtonPath));
+            Assert.True(Host.Click(StageRewardClosePath), "the pop-up's close button did not take the second tap");
+        }
         Assert.True(Host.StepUntil(() => Host.Find(StageRewardPath) == null, 1f), "the pop-up did not go");
+        CloseFullScreenAd();
+    }
+
+    /// <summary>Sits through a simulated full-screen ad until it may be closed, and closes it.</summary>
+    public void CloseFullScreenAd()
+    {
+        if (!Host.AdOverlay.IsShowingAd) return;
+        Assert.True(Host.StepUntil(() => Host.AdOverlay.IsClosable, 5f), "the ad never let itself be closed");
+        Assert.True(Host.Click(SimulatedAdOverlay.CloseButtonPath));
     }
 
     /// <summary>Stops the target, sticks one knife and throws a second one into it; returns at the continue offer.</summary>

@@ -41,11 +41,13 @@ public class StandInPopupTests
     [Fact]
     public void A_built_pop_up_takes_its_name_from_the_stand_in()
     {
-        Assert.Contains(TipTemplate.Prefab, PopupTemplates.All);
-        Assert.Contains(RewardEffectTemplate.Prefab, PopupTemplates.All);
-        Assert.DoesNotContain(M_ComponentName.Tip, PopupTemplates.StandInNames);
-        Assert.DoesNotContain(M_ComponentName.RewardEffect, PopupTemplates.StandInNames);
-        Assert.Equal(M_ComponentName.All.Count - 2, PopupTemplates.StandInNames.Count());
+        var built = new[] { TipTemplate.Prefab, PaypalRewardTemplate.Prefab, CoinsRewardTemplate.Prefab, RewardEffectTemplate.Prefab };
+        foreach (var prefab in built)
+        {
+            Assert.Contains(prefab, PopupTemplates.All);
+            Assert.DoesNotContain(prefab.name, PopupTemplates.StandInNames);
+        }
+        Assert.Equal(M_ComponentName.All.Count - built.Length, PopupTemplates.StandInNames.Count());
     }
 
     [Theory]
@@ -94,18 +96,4 @@ public class StandInPopupTests
         Assert.False(host.IsOpen(path));
     }
 
-    [Fact]
-    public void Clearing_a_stage_opens_the_cash_reward_stand_in_and_closing_it_frees_the_play_field()
-    {
-        using var f = new GameFixture(startStage: 3);
-        f.Step();
-        f.ClearStage();
-        Assert.True(f.Host.StepUntil(() => f.Host.IsOpen(GameFixture.StageRewardPath), 3f));
-        Assert.Equal("Cash Reward", f.Host.Label(GameFixture.StageRewardPath + "/Panel/Title"));
-
-        f.CloseStageReward();
-
-        f.ThrowSafely();
-        Assert.Single(f.Target.hitedKnife);
-    }
 }

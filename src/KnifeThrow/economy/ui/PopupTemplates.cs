@@ -11,6 +11,8 @@ internal static class PopupTemplates
     {
         TipTemplate.Prefab,
         RewardEffectTemplate.Prefab,
+        PaypalRewardTemplate.Prefab,
+        CoinsRewardTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);

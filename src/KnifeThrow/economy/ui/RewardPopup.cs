@@ -1,0 +1,202 @@
+using KnifeThrow.Ads;
+using KnifeThrow.Common;
+using KnifeThrow.Home;
+
+namespace KnifeThrow.Economy;
+
+/// <summary>
+/// What the two reward pop-ups share: the reward card that pops in over a turning sunburst and a fading flash,
+/// the banner ad while open, the close button that every third and sixth press (counted across both pop-ups)
+/// turns into a video offer, and the video request that pays when watched.
+/// A pop-up opened by name sets itself up on its first frame, after its opener has configured it, and is gone
+/// once it pays or closes.
+/// </summary>
+public abstract class RewardPopup : Popup
+{
+    /// <summary>One full turn of the sunburst takes this long.</summary>
+    public const float EffectTurnSeconds = 10f;
+
+    public const float CardGrowSeconds = 0.3f;
+    public const float CardSettleSeconds = 0.15f;
+    public const float CircleGrowSeconds = 0.5f;
+    public const float CircleFadeSeconds = 1.5f;
+
+    /// <summary>The opening animation from the first frame until the card rests at its size.</summary>
+    public const float OpeningSeconds = CardGrowSeconds + 2 * CardSettleSeconds;
+
+    /// <summary>The closes that offer a video instead; the count starts over after the last.</summary>
+    public const int FirstVideoClose = 3;
+    public const int LastVideoClose = 6;
+
+    public Transform _card = null!;
+    public Transform _effect = null!;
+    public Image _circle = null!;
+    public Button _closeBtn = null!;
+    public Text _getCountText = null!;
+
+    private RewardedVideo? _video;
+    private bool _bannerShown;
+    private bool _started;
+
+    /// <summary>A video asked for by this pop-up has not answered yet.</summary>
+    public bool _isViewAd => _video?.IsPending ?? false;
+
+    protected override void Awake()
+    {
+        destroyOnClose = true;
+        showOnStart = true;
+        // The back key is the close button, with its count.
+        onBack = OnCloseClick;
+        StateChanged += OnStateChanged;
+    }
+
+    protected sealed override void Start()
+    {
+        _started = true;
+        if (!SetUp())
+        {
+            Destroy(gameObject);
+            return;
+        }
+        // Listen before anything can ask: a skipped video answers inside the ask.
+        _video = new RewardedVideo(this, OnVideo, ask: M_Manager.Instance!.PlayAd);
+        StayBelowBars();
+        base.Start();
+        Impress();
+        AdsManager.PlayBanner();
+        _bannerShown = true;
+        SoundManager.instance?.Play("reward", 1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        HideBanner();
+    }
+
+    /// <summary>Fills the card from the configuration; false when there is nothing to offer.</summary>
+    protected abstract bool SetUp();
+
+    /// <summary>The pop-up's impression tracking point.</summary>
+    protected abstract void Impress();
+
+    /// <summary>The pop-up's tracking point for a button that asks for a video.</summary>
+    protected abstract void TrackVideoAsk();
+
+    /// <summary>A video asked for by this pop-up answered: <paramref name="watched"/> when seen to the end.</summary>
+    protected abstract void OnVideo(bool watched);
+
+    /// <summary>Asks for a video unless one is pending; returns whether it asked.</summary>
+    protected bool RequestVideo()
+    {
+        if (_video == null || _video.IsPending) return false;
+        TrackVideoAsk();
+        _video.Request();
+        return true;
+    }
+
+    /// <summary>
+    /// Closes, and shows an interstitial; but the third and sixth close since the game started, across both
+    /// reward pop-ups, offer a video instead and leave the pop-up open.
+    /// </summary>
+    public void OnCloseClick()
+    {
+        if (!IsShown || !_started) return;
+        AdsManager.closeIndex++;
+        if (AdsManager.closeIndex == FirstVideoClose || AdsManager.closeIndex == LastVideoClose)
+        {
+            TrackVideoAsk();
+            // A fresh ask even while another is pending: the offer is a video of its own.
+            _video!.Cancel();
+            _video.Request();
+        }
+        else
+        {
+            Hide();
+            AdsManager.PlayInterstitial();
+        }
+        if (AdsManager.closeIndex >= LastVideoClose) AdsManager.closeIndex = 0;
+    }
+
+    /// <summary>
+    /// The spinning sunburst, the card popping 1.1 → 0.9 → 1.0, and as it dips the flash ring grows and fades.
+    /// </summary>
+    protected override void PopIn()
+    {
+        Tween.Kill(Group);
+        Group.alpha = 0f;
+        Group.DOFade(1f, PopInSeconds * 0.5f);
+
+        _effect.DOKill();
+        _effect.DOLocalRotate(new Vector3(0, 0, -360f), EffectTurnSeconds, RotateMode.FastBeyond360)
+            .SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+
+        var circle = _circle.transform;
+        circle.DOKill();
+        Tween.Kill(_circle);
+        circle.localScale = Vector3.Zero;
+        _card.DOKill();
+        _card.localScale = Vector3.Zero;
+        var seq = new Sequence().SetTarget(_card);
+        seq.Append(_card.DOScale(1.1f, CardGrowSeconds).SetEase(Ease.Linear));
+        seq.Append(_card.DOScale(0.9f, CardSettleSeconds).SetEase(Ease.Linear));
+        seq.AppendCallback(() =>
+        {
+            circle.DOScale(1f, CircleGrowSeconds);
+            _circle.DOFade(0f, CircleFadeSeconds);
+        });
+        seq.Append(_card.DOScale(1f, CardSettleSeconds).SetEase(Ease.Linear));
+    }
+
+    protected override void PopOut(Action done)
+    {
+        _card.DOKill();
+        _card.DOScale(0.7f, PopOutSeconds).SetEase(Ease.InBack);
+        Tween.Kill(Group);
+        Group.DOFade(0f, PopOutSeconds).OnComplete(done);
+    }
+
+    private void OnStateChanged(Popup popup, Visibility state)
+    {
+        if (state != Visibility.Hidden) return;
+        // Closing: a late answer pays nothing, and the banner goes with the card.
+        _video?.Cancel();
+        HideBanner();
+    }
+
+    private void HideBanner()
+    {
+        if (!_bannerShown) return;
+        _bannerShown = false;
+        AdsManager.HideBanner();
+    }
+
+    /// <summary>
+    /// Over play, the balance bars stay above the dimmer, so the player sees what the reward adds to; over
+    /// another pop-up the card simply goes on top.
+    /// </summary>
+    private void StayBelowBars()
+    {
+        var parent = transform.parent;
+        if (parent == null) return;
+        var mine = transform.GetSiblingIndex();
+        var firstBar = -1;
+        for (var i = 0; i < mine; i++)
+        {
+            var child = parent.GetChild(i).gameObject;
+            if (child.IsDestroyed || !child.activeSelf) continue;
+            if (child.name is BarNames.Paypal or BarNames.Coin)
+            {
+                if (firstBar < 0) firstBar = i;
+            }
+            else if (firstBar >= 0 && child.GetComponent<Popup>() is { IsShown: true }) return;
+        }
+        if (firstBar >= 0) transform.SetSiblingIndex(firstBar);
+    }
+
+    private static class BarNames
+    {
+        public const string Paypal = "M_PaypalBar";
+        public const string Coin = "M_CoinBar";
+    }
+}
