@@ -1,4 +1,5 @@
 using KnifeThrow.Common;
+using KnifeThrow.Economy;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
 using KnifeThrow.Platform;
@@ -7,9 +8,9 @@ namespace KnifeThrow.Automation;
 
 /// <summary>
 /// Plays the game by itself, for demos, benchmarks and automated checks: starts from the home screen,
-/// closes simulated ads, throws when no knife is about to pass the bottom of the target, declines
-/// continues and restarts after a loss, and asks the program to quit once the stage after
-/// <see cref="untilStage"/> is reached.
+/// closes simulated ads, collects reward pop-ups (closing one whose video did not pay), throws when no
+/// knife is about to pass the bottom of the target, declines continues and restarts after a loss, and asks
+/// the program to quit once the stage after <see cref="untilStage"/> is reached.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
@@ -28,9 +29,15 @@ public sealed class AutoPlayer : Behaviour
     private Circle? _seen;
     private float _gameOverFor;
     private float _seenFor;
+    private RewardPopup? _reward;
+    private float _rewardFor;
+    private bool _collectTried;
 
     public int Throws { get; private set; }
     public int Losses { get; private set; }
+
+    /// <summary>Reward pop-ups collected (with or without a video) or closed.</summary>
+    public int Rewards { get; private set; }
 
     public static AutoPlayer Attach(int untilStage)
     {
@@ -56,6 +63,11 @@ public sealed class AutoPlayer : Behaviour
         }
         // A screen change under way: pressing on would only press the same button again.
         if (ScreenFader.instance is { IsChangingScene: true }) return;
+        if (OpenReward() is { } reward)
+        {
+            HandleReward(reward);
+            return;
+        }
         if (MainMenu.intance is { IsDestroyed: false } menu && SceneManager.GetActiveScene().name == "HomeScene")
         {
             if (_cooldown <= -0.5f) menu.OnPlayClick();
@@ -87,6 +99,45 @@ public sealed class AutoPlayer : Behaviour
         gpm.KnifeShootBtnClick();
         Throws++;
         _cooldown = 0.25f;
+    }
+
+    private static RewardPopup? OpenReward()
+    {
+        var shown = Popup.ShownPopups;
+        for (var i = shown.Count - 1; i >= 0; i--)
+            if (shown[i] is RewardPopup { IsDestroyed: false } p) return p;
+        return null;
+    }
+
+    /// <summary>Once the card has landed: collect; if that did not pay (no video, or a skipped one), close.</summary>
+    private void HandleReward(RewardPopup reward)
+    {
+        if (reward != _reward)
+        {
+            _reward = reward;
+            _rewardFor = 0f;
+            _collectTried = false;
+        }
+        _rewardFor += Time.deltaTime;
+        if (_rewardFor < RewardPopup.OpeningSeconds || _cooldown > 0f || reward._isViewAd) return;
+        _cooldown = 0.3f;
+        if (!_collectTried)
+        {
+            _collectTried = true;
+            Rewards++;
+            var collect = reward switch
+            {
+                M_GetCoinsReward coins => coins._getBtn.gameObject.activeInHierarchy ? coins._getBtn : coins._doubleBtn,
+                M_GetPaypalReward cash => cash._getBtn,
+                _ => null,
+            };
+            if (collect != null)
+            {
+                UiEventSystem.ClickDirect(collect.gameObject);
+                return;
+            }
+        }
+        UiEventSystem.ClickDirect(reward._closeBtn.gameObject);
     }
 
     private void TrackTarget(Circle? target)
