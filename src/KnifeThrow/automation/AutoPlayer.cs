@@ -23,6 +23,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How long a knife takes from the launch position to the wood, for aiming.</summary>
     public float flightSeconds = 0.1f;
 
+    /// <summary>How long a reward card is looked at before it is tapped (at least until it has landed).</summary>
+    public float rewardReadSeconds = 1f;
+
     private float _cooldown;
     private float _lastAngle;
     private float _angularSpeed;
@@ -109,7 +112,7 @@ public sealed class AutoPlayer : Behaviour
         return null;
     }
 
-    /// <summary>Once the card has landed: collect; if that did not pay (no video, or a skipped one), close.</summary>
+    /// <summary>Once the card has been read: collect; if that did not pay (no video, or a skipped one), close.</summary>
     private void HandleReward(RewardPopup reward)
     {
         if (reward != _reward)
@@ -119,7 +122,7 @@ public sealed class AutoPlayer : Behaviour
             _collectTried = false;
         }
         _rewardFor += Time.deltaTime;
-        if (_rewardFor < RewardPopup.OpeningSeconds || _cooldown > 0f || reward._isViewAd) return;
+        if (_rewardFor < MathF.Max(rewardReadSeconds, RewardPopup.OpeningSeconds) || _cooldown > 0f || reward._isViewAd) return;
         _cooldown = 0.3f;
         if (!_collectTried)
         {

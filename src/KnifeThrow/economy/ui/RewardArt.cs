@@ -30,7 +30,7 @@ internal static class RewardArt
     public static Sprite Glow => _glow ??= new SpriteBuilder("RewardGlow").Tolerance(0.004f)
         .Circle(Fill.Radial(Color.white, new Color(1, 1, 1, 0f)), Vector2.Zero, 1f).Build();
 
-    /// <summary>Three fanned bills over a banded bundle, about 1.9 × 1.3 units.</summary>
+    /// <summary>Two fanned bills over a bundle of them, with two coins leaning on it, about 1.9 × 1.3 units.</summary>
     public static Sprite CashBundle => _cash ??= BuildCashBundle();
 
     /// <summary>A heap of gold coins, about 1.9 × 1.4 units.</summary>
@@ -86,12 +86,14 @@ internal static class RewardArt
         for (var i = 4; i >= 1; i--)
             b.RoundedRectangle(i % 2 == 0 ? CashDark : Shade(CashMid, 0.8f), new Vector2(0, -0.3f - 0.05f * i), bill, 0.06f);
         Bill(b, new Vector2(0, -0.3f), 0f, bill);
-        b.Rectangle(Fill.Linear(UiColors.Hex(0xF3E7C6), UiColors.Hex(0xFFF8E6), 90f), new Vector2(0, -0.3f), new Vector2(0.34f, bill.Y + 0.02f));
-        b.Rectangle(UiColors.Hex(0xD9C79A), new Vector2(0, -0.3f), new Vector2(0.34f, 0.04f));
 
         // Two loose bills fanned over the bundle.
         Bill(b, new Vector2(-0.22f, 0.18f), 14f, bill);
         Bill(b, new Vector2(0.2f, 0.26f), -10f, bill);
+
+        // Two coins leaning on the front of the bundle.
+        StandingCoin(b, new Vector2(-0.62f, -0.4f), 0.26f, 10f);
+        StandingCoin(b, new Vector2(-0.3f, -0.5f), 0.22f, -8f);
         return b.Build();
     }
 
