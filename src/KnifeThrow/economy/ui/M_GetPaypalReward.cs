@@ -30,9 +30,6 @@ public sealed class M_GetPaypalReward : RewardPopup
 
     private M_RewardConfigData? _row;
 
-    /// <summary>The reward table's row this offer came from; null only when the table is empty.</summary>
-    public M_RewardConfigData? Row => _row;
-
     /// <summary>Applies to a drawn amount only; a preset one stays as it is.</summary>
     public void SetMultiple(int v) => multiple = v;
 
