@@ -36,7 +36,6 @@ public abstract class RewardPopup : Popup
 
     private RewardedVideo? _video;
     private bool _bannerShown;
-    private bool _started;
 
     /// <summary>A video asked for by this pop-up has not answered yet.</summary>
     public bool _isViewAd => _video?.IsPending ?? false;
@@ -52,7 +51,6 @@ public abstract class RewardPopup : Popup
 
     protected sealed override void Start()
     {
-        _started = true;
         if (!SetUp())
         {
             Destroy(gameObject);
@@ -101,7 +99,7 @@ public abstract class RewardPopup : Popup
     /// </summary>
     public void OnCloseClick()
     {
-        if (!IsShown || !_started) return;
+        if (!IsShown) return;
         AdsManager.closeIndex++;
         if (AdsManager.closeIndex == FirstVideoClose || AdsManager.closeIndex == LastVideoClose)
         {
