@@ -11,9 +11,14 @@ public sealed class StageRewardWindowTests : IDisposable, IClassFixture<SkipNoti
 {
     public const int Seed = 7;
 
-    /// <summary>Window pixels (540 × 960) where the card's title ribbon and its collect button are drawn.</summary>
+    /// <summary>
+    /// Window pixels (540 × 960) where the card's title ribbon and its collect button are drawn, and the icons of
+    /// the two balance bars in the top strip.
+    /// </summary>
     private static readonly (int X0, int Y0, int X1, int Y1) Ribbon = (150, 175, 390, 230);
     private static readonly (int X0, int Y0, int X1, int Y1) Collect = (150, 640, 390, 690);
+    private static readonly (int X0, int Y0, int X1, int Y1) CashIcon = (20, 28, 56, 54);
+    private static readonly (int X0, int Y0, int X1, int Y1) CoinIcon = (200, 26, 230, 56);
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "knifethrow-reward-" + Guid.NewGuid().ToString("N"));
     private readonly SkipNotice _skip;
@@ -47,7 +52,7 @@ public sealed class StageRewardWindowTests : IDisposable, IClassFixture<SkipNoti
     }
 
     [SkippableFact]
-    public void After_the_first_cleared_stage_the_window_shows_the_cash_reward_card()
+    public void After_the_first_cleared_stage_the_window_shows_the_cash_reward_card_under_both_balance_bars()
     {
         const string test = "The stage reward window test";
         var dll = DesktopProgram.FindDll();
@@ -77,6 +82,11 @@ public sealed class StageRewardWindowTests : IDisposable, IClassFixture<SkipNoti
         Assert.True(red > 0.5, $"the card's red title ribbon is not on screen ({red:P0} of its place is red)");
         var green = Share(image, Collect, p => p.G > 140 && p.R < 130 && p.B < 130);
         Assert.True(green > 0.5, $"the card's green collect button is not on screen ({green:P0} of its place is green)");
+        // The bars are drawn over the card's dimmer, in their own colours.
+        var cash = Share(image, CashIcon, p => p.G > 120 && p.G > p.R + 40 && p.G > p.B + 20);
+        Assert.True(cash > 0.4, $"the dollar bar's green note is not on screen ({cash:P0} of its place is green)");
+        var gold = Share(image, CoinIcon, p => p.R > 190 && p.G > 120 && p.B < 100);
+        Assert.True(gold > 0.4, $"the coin bar's gold coin is not on screen ({gold:P0} of its place is gold)");
     }
 
     private static double Share(PngImage image, (int X0, int Y0, int X1, int Y1) box, Func<(byte R, byte G, byte B), bool> test)

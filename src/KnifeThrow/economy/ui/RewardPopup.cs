@@ -183,18 +183,12 @@ public abstract class RewardPopup : Popup
         {
             var child = parent.GetChild(i).gameObject;
             if (child.IsDestroyed || !child.activeSelf) continue;
-            if (child.name is BarNames.Paypal or BarNames.Coin)
+            if (child.name is M_PaypalBar.Name or M_CoinBar.Name)
             {
                 if (firstBar < 0) firstBar = i;
             }
             else if (firstBar >= 0 && child.GetComponent<Popup>() is { IsShown: true }) return;
         }
         if (firstBar >= 0) transform.SetSiblingIndex(firstBar);
-    }
-
-    private static class BarNames
-    {
-        public const string Paypal = "M_PaypalBar";
-        public const string Coin = "M_CoinBar";
     }
 }
