@@ -130,7 +130,14 @@ public sealed class M_Manager : Behaviour
         for (var i = 0; i < parent.childCount; i++)
         {
             var child = parent.GetChild(i).gameObject;
-            if (!child.IsDestroyed && string.Equals(child.name, name, StringComparison.Ordinal)) return child;
+            if (child.IsDestroyed || !string.Equals(child.name, name, StringComparison.Ordinal)) continue;
+            // A pop-up playing its closing animation is as good as gone: the name opens a fresh one.
+            if (child.GetComponent<KnifeThrow.Common.Popup>() is { IsClosing: true, destroyOnClose: true })
+            {
+                child.name = name + " (closing)";
+                continue;
+            }
+            return child;
         }
         return null;
     }

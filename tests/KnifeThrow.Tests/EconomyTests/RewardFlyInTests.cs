@@ -40,6 +40,26 @@ public class RewardFlyInTests
     }
 
     [Fact]
+    public void A_second_payout_started_while_the_first_flies_lands_too()
+    {
+        using var r = new RewardHost();
+        var effect = M_Manager.Instance!.GetGo(M_ComponentName.RewardEffect)!.GetComponent<M_RewardEffect>()!;
+        effect.Show(M_ResourcesType.Paypal, () => M_Resources.ChangeResources(M_ResourcesType.Paypal, 1f));
+        r.Host.Step(0.5f);
+        Assert.Same(effect.gameObject, M_Manager.Instance.GetGo(M_ComponentName.RewardEffect));
+        effect.Show(M_ResourcesType.Coin, () => M_Resources.ChangeResources(M_ResourcesType.Coin, 20f));
+
+        // The first lands; the second is still in the air.
+        r.Host.Step(IconFlights.PayoutSeconds - 0.3f);
+        Assert.Equal(1f, RewardHost.Dollars);
+        Assert.Equal(0f, M_Resources.GetCount(M_ResourcesType.Coin));
+        Assert.False(effect.IsDestroyed);
+        r.Host.Step(0.6f);
+        Assert.Equal(20f, M_Resources.GetCount(M_ResourcesType.Coin));
+        Assert.True(effect.IsDestroyed);
+    }
+
+    [Fact]
     public void The_doubled_coins_land_in_the_coin_bar()
     {
         using var r = new RewardHost();

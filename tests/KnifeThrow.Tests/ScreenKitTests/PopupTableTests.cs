@@ -1,3 +1,4 @@
+using KnifeThrow.Common;
 using KnifeThrow.Economy;
 
 namespace KnifeThrow.Tests.ScreenKitTests;
@@ -21,6 +22,24 @@ public class PopupTableTests
         var canvas = host.Get("M_Manager/Canvas").transform;
         Assert.Same(canvas, first.transform.parent);
         Assert.Equal(1, ChildrenNamed(canvas, M_ComponentName.Tip));
+    }
+
+    [Fact]
+    public void A_pop_up_still_fading_out_does_not_keep_its_name_from_opening_afresh()
+    {
+        using var host = GameHost.CreateHeadless();
+        host.Step();
+        var tip = M_Manager.Instance!.GetGo(M_ComponentName.Tip)!.GetComponent<M_Tip>()!;
+        host.Step();
+        tip.Hide();
+        host.Step();
+        Assert.True(tip.IsClosing);
+
+        var fresh = M_Manager.Instance.GetGo(M_ComponentName.Tip);
+        Assert.NotSame(tip.gameObject, fresh);
+        host.Step(Popup.PopOutSeconds + 0.05f);
+        Assert.True(tip.IsDestroyed);
+        Assert.Same(fresh, M_Manager.Instance.GetGo(M_ComponentName.Tip));
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed class M_RewardEffect : Popup
 
     private IconFlights? _flights;
     private Action? _end;
+    // Payouts still in flight: a second reward may arrive (by name, the same pop-up) before the first lands.
+    private int _pending;
 
     protected override void Awake()
     {
@@ -26,9 +28,15 @@ public sealed class M_RewardEffect : Popup
     {
         // The icons come from the screen's effect and go back to it, so each reward does not build its own.
         _flights ??= new IconFlights(transform, FindObjectOfType<RewardEffect>()?.Flights.Icons);
-        _end ??= HideImmediately;
+        _end ??= EndOne;
+        _pending++;
         BarFlyIn.Launch(_flights, type, Icons, action, _end);
         SoundManager.instance?.Play("Gift", 1f);
+    }
+
+    private void EndOne()
+    {
+        if (--_pending <= 0) HideImmediately();
     }
 
     protected override void Update()
