@@ -1,5 +1,3 @@
-using static KnifeThrow.Content.Shapes;
-
 namespace KnifeThrow.Content;
 
 public static partial class Art
@@ -12,29 +10,73 @@ public static partial class Art
     private const float PommelTop = -0.49f;
     private const float Bottom = -KnifeHeight / 2f;
     private const float BladeHalfWidth = 0.08f;
+    private const float GuardHalfWidth = 0.135f;
+    private const float GripHalfWidth = 0.0625f;
 
     /// <summary>How much of the blade, from the tip, the colliders leave out, so a stuck knife sinks that far into the wood.</summary>
     public const float SunkenBladeFraction = 0.35f;
 
+    /// <summary>Every skin the game has, in shop order; the first is the one a new player throws.</summary>
     public static IReadOnlyList<KnifeSkin> KnifeSkins { get; } = new KnifeSkin[]
     {
         new("Classic", BladeShape.DropPoint, Palette.SteelDark, Palette.SteelLight, C(0xFFFFFF),
             Palette.Brass, Palette.BrassDark, Palette.HandleWood, Palette.HandleWoodDark, C(0xE6C27A)),
         new("Hunter", BladeShape.Tanto, C(0x4E5560), C(0x9BA5B1), C(0xD9E1EA),
-            C(0x2C2F36), C(0x17191D), C(0x4B6B3A), C(0x2F4526), C(0xC9B48A)),
+            C(0x2C2F36), C(0x17191D), C(0x4B6B3A), C(0x2F4526), C(0xC9B48A)) { Grip = GripStyle.Cord },
         new("Royal", BladeShape.Dagger, C(0xC48A24), C(0xFFE08A), C(0xFFF6D0),
-            C(0xB3182E), C(0x6E0E1B), C(0x3C2456), C(0x231433), C(0xF5C542)),
+            C(0xB3182E), C(0x6E0E1B), C(0x3C2456), C(0x231433), C(0xF5C542)) { Grip = GripStyle.Cord, Decor = KnifeDecor.Gems },
         new("Frost", BladeShape.DropPoint, C(0x5FAFD6), C(0xE4F8FF), C(0xFFFFFF),
             C(0xC9D3DD), C(0x8A96A3), C(0xE9EFF5), C(0xB4C2D0), C(0x5FC8EE)),
         new("Inferno", BladeShape.Tanto, C(0xC4361A), C(0xFFB35C), C(0xFFE7B0),
-            C(0x26262E), C(0x111115), C(0x26262E), C(0x111115), C(0xE2432A)),
+            C(0x26262E), C(0x111115), C(0x26262E), C(0x111115), C(0xE2432A)) { Grip = GripStyle.Cord },
         new("Jade", BladeShape.Dagger, C(0x2F8E68), C(0xA8F0CC), C(0xE6FFF3),
-            C(0xE0B040), C(0x9C7418), C(0x5A3A22), C(0x3A2414), C(0xE0B040)),
+            C(0xE0B040), C(0x9C7418), C(0x5A3A22), C(0x3A2414), C(0xE0B040)) { Grip = GripStyle.Cord },
+        new("Bowie", BladeShape.ClipPoint, C(0x6F7A87), C(0xDDE4EC), C(0xFFFFFF),
+            C(0xD9A441), C(0x8E6420), C(0x8A5A34), C(0x5A3620), C(0xE7C58C))
+            { GuardShape = GuardShape.Quillons, Grip = GripStyle.Rings },
+        new("Cleaver", BladeShape.Cleaver, C(0x5D6673), C(0xC9D1DA), C(0xF4F7FA),
+            C(0x3A3F47), C(0x1E2126), C(0x2B2B30), C(0x141417), C(0xC0C6CE)),
+        new("Survival", BladeShape.SawBack, C(0x3D4347), C(0x8D969C), C(0xE3E8EB),
+            C(0x23272A), C(0x111315), C(0xE0701E), C(0x9A4510), C(0x23272A))
+            { Grip = GripStyle.Ridged, Pommel = PommelShape.Spike },
+        new("Serpent", BladeShape.Kris, C(0x3F6B3A), C(0xB8D98A), C(0xF0FFD8),
+            C(0xE2B23C), C(0x94701A), C(0xEFE6CF), C(0x2F4A2A), C(0x46D17A))
+            { GuardShape = GuardShape.Wings, Grip = GripStyle.Wrap, Pommel = PommelShape.Gem },
+        new("Ronin", BladeShape.Katana, C(0x8793A0), C(0xF0F4F8), C(0xFFFFFF),
+            C(0x2A2A2E), C(0x121214), C(0xF2EEE4), C(0x1C1C24), C(0xC8A050))
+            { GuardShape = GuardShape.Disc, Grip = GripStyle.Wrap, Decor = KnifeDecor.Hamon },
+        new("Gladius", BladeShape.Leaf, C(0x8A7458), C(0xF0DDB8), C(0xFFF4DC),
+            C(0xC27A3A), C(0x7A4520), C(0x6E4A2C), C(0x45301C), C(0xD89B50))
+            { Grip = GripStyle.Rings, Pommel = PommelShape.Gem, Decor = KnifeDecor.Runes },
+        new("Assassin", BladeShape.Stiletto, C(0x1C1A24), C(0x4A4458), C(0xB07CFF),
+            C(0x2C2838), C(0x15131C), C(0x22202B), C(0x111016), C(0x9B5CFF))
+            { GuardShape = GuardShape.Quillons, Grip = GripStyle.Ridged, Pommel = PommelShape.Spike, Decor = KnifeDecor.Neon },
+        new("Bone", BladeShape.Sheepsfoot, C(0x7C858E), C(0xD8DEE4), C(0xFFFFFF),
+            C(0xCFC5AE), C(0x8C836C), C(0xEDE4CC), C(0xB5A98C), C(0x6B5E48))
+            { Grip = GripStyle.Bone, Pommel = PommelShape.Ring },
+        new("Neon", BladeShape.Tanto, C(0x14161F), C(0x2C3140), C(0x39F2FF),
+            C(0x1B1E29), C(0x0B0C12), C(0x1B1E29), C(0x0B0C12), C(0x39F2FF))
+            { Grip = GripStyle.Rings, Decor = KnifeDecor.Neon },
+        new("Galaxy", BladeShape.Dagger, C(0x241452), C(0x6C4CD6), C(0xE2D8FF),
+            C(0xC8CCE0), C(0x7E84A2), C(0x34205E), C(0x1C1038), C(0xFF7AD9))
+            { GuardShape = GuardShape.Wings, Grip = GripStyle.Cord, Pommel = PommelShape.Gem, Decor = KnifeDecor.Stars },
+        new("Candy", BladeShape.DropPoint, C(0xE86FA3), C(0xFFD6EA), C(0xFFFFFF),
+            C(0xE8343E), C(0xA11A23), C(0xFFFFFF), C(0xDCD6DA), C(0xE8343E))
+            { GuardShape = GuardShape.Quillons, Grip = GripStyle.Spiral },
+        new("Magma", BladeShape.ClipPoint, C(0x1E1A1A), C(0x4A403C), C(0xFFB340),
+            C(0x2A2222), C(0x120E0E), C(0x2A2222), C(0x120E0E), C(0xFF5A1F))
+            { GuardShape = GuardShape.Wings, Grip = GripStyle.Cord, Pommel = PommelShape.Spike, Decor = KnifeDecor.Cracks },
+        new("Damascus", BladeShape.DropPoint, C(0x59626C), C(0xC3CCD4), C(0xF2F5F8),
+            C(0xB88A3E), C(0x6E4E1C), C(0x5C3A24), C(0x38220F), C(0xE3C27F))
+            { Decor = KnifeDecor.Damascus },
+        new("Crystal", BladeShape.Leaf, C(0x3E9FD8).WithAlpha(0.92f), C(0xCFF4FF).WithAlpha(0.92f), C(0xFFFFFF),
+            C(0xDDE6F0), C(0x8895A8), C(0x3B4B6B), C(0x22304A), C(0x9BE8FF))
+            { GuardShape = GuardShape.Disc, Grip = GripStyle.Wrap, Pommel = PommelShape.Gem, Decor = KnifeDecor.Crystal },
     };
 
     public static int KnifeSkinCount => KnifeSkins.Count;
 
-    private static readonly Sprite?[] _knives = new Sprite?[6];
+    private static readonly Sprite?[] _knives = new Sprite?[KnifeSkins.Count];
     private static Sprite? _knifeIcon;
 
     /// <summary>Knife <paramref name="skin"/> (0 is the default), tip up, about 1.1 tall, bounds centred on the origin.</summary>
@@ -68,102 +110,15 @@ public static partial class Art
     /// <summary>A plain white knife outline for the knife counter, tinted by the UI.</summary>
     public static Sprite KnifeIcon => _knifeIcon ??= BuildKnifeIcon();
 
-    private static Vector2[] BladeOutline(BladeShape shape)
-    {
-        const float h = BladeHalfWidth;
-        return shape switch
-        {
-            BladeShape.Tanto => new Vector2[]
-            {
-                new(-h + 0.005f, BladeBase), new(h, BladeBase), new(h, 0.36f), new(h - 0.01f, 0.4f),
-                new(-h + 0.01f, Tip), new(-h + 0.005f, 0.46f),
-            },
-            BladeShape.Dagger => new Vector2[]
-            {
-                new(-h, BladeBase), new(h, BladeBase), new(h - 0.002f, 0.12f), new(h - 0.012f, 0.3f),
-                new(0.035f, 0.46f), new(0f, Tip), new(-0.035f, 0.46f), new(-h + 0.012f, 0.3f), new(-h + 0.002f, 0.12f),
-            },
-            _ => new Vector2[]
-            {
-                new(-h + 0.008f, BladeBase), new(h, BladeBase), new(h + 0.004f, 0.16f), new(h - 0.004f, 0.31f),
-                new(0.055f, 0.42f), new(0.025f, 0.5f), new(-0.028f, Tip), new(-h + 0.02f, 0.48f), new(-h + 0.008f, 0.38f),
-            },
-        };
-    }
-
-    /// <summary>The bright bevel along the cutting edge (both edges for a dagger).</summary>
-    private static Vector2[] EdgeBevel(BladeShape shape) => shape switch
-    {
-        BladeShape.Tanto => new Vector2[]
-        {
-            new(0.05f, BladeBase + 0.02f), new(BladeHalfWidth, BladeBase + 0.02f), new(BladeHalfWidth, 0.36f),
-            new(BladeHalfWidth - 0.01f, 0.4f), new(-BladeHalfWidth + 0.01f, Tip), new(-0.05f, 0.49f), new(0.05f, 0.36f),
-        },
-        BladeShape.Dagger => new Vector2[]
-        {
-            new(0f, BladeBase + 0.01f), new(BladeHalfWidth - 0.002f, BladeBase + 0.01f), new(BladeHalfWidth - 0.002f, 0.12f),
-            new(BladeHalfWidth - 0.012f, 0.3f), new(0.035f, 0.46f), new(0f, Tip),
-        },
-        _ => new Vector2[]
-        {
-            new(0.045f, BladeBase + 0.02f), new(BladeHalfWidth, BladeBase + 0.02f), new(BladeHalfWidth + 0.004f, 0.16f),
-            new(BladeHalfWidth - 0.004f, 0.31f), new(0.055f, 0.42f), new(0.025f, 0.5f), new(-0.028f, Tip),
-            new(-0.005f, 0.47f), new(0.02f, 0.41f), new(0.038f, 0.31f), new(0.045f, 0.16f),
-        },
-    };
-
     private static Sprite BuildKnife(KnifeSkin s)
     {
         var b = new SpriteBuilder("Knife." + s.Name).Tolerance(0.001f);
-        var blade = BladeOutline(s.Shape);
-        b.Polygon(Fill.Linear(s.BladeDark, Mix(s.BladeDark, s.BladeLight, 0.75f), 0f), blade);
-        if (s.Shape == BladeShape.Dagger)
-        {
-            // Two flats meeting at a ridge: the light catches the right one.
-            b.Polygon(Fill.Linear(Mix(s.BladeDark, s.BladeLight, 0.6f), s.BladeLight, 90f), EdgeBevel(s.Shape));
-            b.Line(s.Edge.WithAlpha(0.9f), 0.008f, new Vector2(0f, BladeBase + 0.01f), new Vector2(0f, Tip - 0.01f));
-        }
-        else
-        {
-            b.Polygon(Fill.Linear(s.BladeLight, s.Edge, 90f), EdgeBevel(s.Shape));
-            // The fuller along the spine.
-            b.Line(Shade(s.BladeDark, 0.75f).WithAlpha(0.8f), 0.014f, new Vector2(-0.035f, 0.0f), new Vector2(-0.035f, 0.33f), LineCap.Round);
-            b.Line(s.BladeLight.WithAlpha(0.5f), 0.006f, new Vector2(-0.026f, 0.0f), new Vector2(-0.026f, 0.33f), LineCap.Round);
-        }
-        // A glint near the tip.
-        b.Polygon(new Color(1, 1, 1, 0.85f), new Vector2(0.012f, 0.36f), new Vector2(0.03f, 0.41f), new Vector2(0.012f, 0.46f), new Vector2(-0.006f, 0.41f));
-
-        // Guard.
-        var guardMid = (BladeBase + GuardBottom) / 2f;
-        b.RoundedRectangle(s.GuardDark, new Vector2(0, guardMid - 0.004f), new Vector2(0.27f, BladeBase - GuardBottom), 0.03f);
-        b.RoundedRectangle(Fill.Linear(s.GuardDark, s.Guard, 90f), new Vector2(0, guardMid + 0.003f), new Vector2(0.262f, BladeBase - GuardBottom - 0.01f), 0.026f);
-        b.RoundedRectangle(Mix(s.Guard, Color.white, 0.45f).WithAlpha(0.8f), new Vector2(-0.02f, guardMid + 0.013f), new Vector2(0.18f, 0.01f), 0.005f);
-
-        // Handle with wraps and rivets.
-        var handleMid = (GuardBottom + PommelTop) / 2f;
-        var handleLen = GuardBottom - PommelTop;
-        b.RoundedRectangle(Fill.Linear(s.HandleDark, s.Handle, 0f), new Vector2(0, handleMid), new Vector2(0.125f, handleLen + 0.01f), 0.03f);
-        b.RoundedRectangle(Mix(s.Handle, Color.white, 0.25f).WithAlpha(0.6f), new Vector2(-0.028f, handleMid), new Vector2(0.018f, handleLen - 0.04f), 0.009f);
-        if (s.Shape == BladeShape.DropPoint)
-        {
-            b.Circle(s.HandleDark, new Vector2(0, GuardBottom - 0.085f), 0.02f);
-            b.Circle(s.Accent, new Vector2(-0.003f, GuardBottom - 0.082f), 0.014f);
-            b.Circle(s.HandleDark, new Vector2(0, PommelTop + 0.09f), 0.02f);
-            b.Circle(s.Accent, new Vector2(-0.003f, PommelTop + 0.093f), 0.014f);
-        }
-        else
-        {
-            // Cord wraps crossing the grip.
-            for (var i = 0; i < 5; i++)
-            {
-                var y = GuardBottom - 0.045f - i * 0.07f;
-                b.Polygon(s.Accent.WithAlpha(0.9f), new Vector2(-0.0625f, y + 0.018f), new Vector2(0.0625f, y - 0.012f),
-                    new Vector2(0.0625f, y - 0.03f), new Vector2(-0.0625f, y));
-            }
-        }
-        // Pommel.
-        b.RoundedRectangle(s.GuardDark, new Vector2(0, (PommelTop + Bottom) / 2f), new Vector2(0.15f, PommelTop - Bottom), 0.028f);
-        b.RoundedRectangle(Fill.Linear(s.GuardDark, s.Guard, 90f), new Vector2(0, (PommelTop + Bottom) / 2f + 0.005f), new Vector2(0.138f, PommelTop - Bottom - 0.016f), 0.022f);
+        DrawBlade(b, s);
+        DrawBladeDecor(b, s);
+        DrawGuard(b, s);
+        DrawGrip(b, s);
+        DrawPommel(b, s);
+        if (s.Decor == KnifeDecor.Gems) DrawGuardGem(b, s);
         return b.Build();
     }
 
@@ -172,7 +127,7 @@ public static partial class Art
         // One unit tall, the same outline as the default knife, all white.
         var b = new SpriteBuilder("KnifeIcon").Tolerance(0.002f);
         var k = 1f / KnifeHeight;
-        b.Polygon(Color.white, Scaled(BladeOutline(BladeShape.DropPoint), k));
+        b.Polygon(Color.white, Shapes.Scaled(BladeOutline(BladeShape.DropPoint), k));
         b.RoundedRectangle(Color.white, new Vector2(0, (BladeBase + GuardBottom) / 2f * k), new Vector2(0.27f, BladeBase - GuardBottom) * k, 0.03f * k);
         b.RoundedRectangle(Color.white, new Vector2(0, (GuardBottom + PommelTop) / 2f * k), new Vector2(0.125f, GuardBottom - PommelTop + 0.01f) * k, 0.03f * k);
         b.RoundedRectangle(Color.white, new Vector2(0, (PommelTop + Bottom) / 2f * k), new Vector2(0.15f, PommelTop - Bottom) * k, 0.028f * k);
