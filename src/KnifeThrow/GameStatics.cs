@@ -38,6 +38,7 @@ internal static class GameStatics
         Sound.ResetStatics();
         Music.ResetStatics();
         KnifeShop.ResetStatics();
+        ShopWindow.ResetStatics();
         GeneralFunction.ResetStatics();
         Popup.ResetStatics();
         Toast.ResetStatics();

@@ -71,6 +71,8 @@ internal static class StaticSnapshot
             if (f.IsInitOnly || f.GetValue(null) is not { } value) continue;
             if (value is string or Delegate or IEnumerable || value.GetType().IsValueType || !IsOurs(value.GetType())) continue;
             if (IsPlainData(value.GetType())) continue; // described whole, so a reset in place is as good as a new one
+            // Templates, sprites and clips are built once and shared by every host; their name says which one.
+            if (Is(value.GetType(), "Prefab") || Is(value.GetType(), "Sprite") || Is(value.GetType(), "AudioClip")) continue;
             result.Add(name, value);
         }
         return result;

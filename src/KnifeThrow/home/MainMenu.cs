@@ -1,12 +1,16 @@
 using KnifeThrow.Ads;
 using KnifeThrow.Common;
+using KnifeThrow.Shop;
 
 namespace KnifeThrow.Home;
 
-/// <summary>The home screen's menu: starts the game and opens the settings.</summary>
+/// <summary>The home screen's menu: starts the game and opens the knife shop and the settings.</summary>
 public sealed class MainMenu : Behaviour
 {
     public static MainMenu? intance;
+
+    /// <summary>The knives that show the selected skin on this screen; the knife shop sets their sprite.</summary>
+    public readonly List<SpriteRenderer> selectedKnifeImage = new();
 
     protected override void Awake()
     {
@@ -24,6 +28,12 @@ public sealed class MainMenu : Behaviour
         SoundManager.instance?.PlaybtnSfx();
         CUtils.LoadScene("GameScene", true);
         AdsManager.PlayInterstitial();
+    }
+
+    public void OpenShopUI()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        KnifeShop.intance?.showShop();
     }
 
     public void OpenSettingUI()

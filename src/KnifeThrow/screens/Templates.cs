@@ -13,6 +13,7 @@ internal static class Templates
     private static List<Bosses>? _bosses;
     private static readonly Dictionary<int, Prefab> Knives = new();
     private static Prefab? _apple;
+    private static List<Prefab>? _allKnives;
 
     /// <summary>How far the apple's picture is drawn toward the wheel from its placed point.</summary>
     private const float AppleRest = 0.1f;
@@ -21,9 +22,12 @@ internal static class Templates
     public static IReadOnlyList<Bosses> Bosses => _bosses ??= BuildBosses();
     public static Prefab Apple => _apple ??= new Prefab("Apple", BuildApple);
 
+    /// <summary>Every knife skin's template, in shop order.</summary>
+    public static IReadOnlyList<Prefab> AllKnives => _allKnives ??= Enumerable.Range(0, Art.KnifeSkinCount).Select(Knife).ToList();
+
     public static Prefab Knife(int skin)
     {
-        if (!Knives.TryGetValue(skin, out var p)) Knives[skin] = p = new Prefab("Knife", go => BuildKnife(go, skin));
+        if (!Knives.TryGetValue(skin, out var p)) Knives[skin] = p = new Prefab("Knife." + Art.KnifeSkins[skin].Name, go => BuildKnife(go, skin));
         return p;
     }
 

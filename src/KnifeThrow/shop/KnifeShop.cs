@@ -1,18 +1,105 @@
+using KnifeThrow.Common;
+using KnifeThrow.Home;
+
 namespace KnifeThrow.Shop;
 
-/// <summary>The knife shop. Until it is built, the buttons that open it find no shop.</summary>
-public sealed class KnifeShop : Behaviour
+/// <summary>
+/// The knife shop the home and game screens open: highlight a skin to preview it, click it again to throw it,
+/// buy the highlighted one or a random one with apples, or go to the video unlocks.
+/// </summary>
+public sealed class KnifeShop : KnifeShopBase
 {
-    public static KnifeShop? intance;
-    public GameObject? shopUI;
+    public const string PriceLabelName = "Price";
 
-    protected override void Awake()
+    public static KnifeShop? intance;
+    public static ShopItem? selectedItem;
+
+    public readonly List<ShopItem> shopItems = new();
+    public Button? unlockNowBtn;
+    public Button? unlockRandomBtn;
+    /// <summary>The pop-up that asks before <see cref="ClearAllPreferences"/> erases anything.</summary>
+    public GameObject? clearPreferencesDialog;
+
+    public override KnifeCell? Highlighted
     {
-        if (intance == null || intance.IsDestroyed) intance = this;
+        get => selectedItem;
+        set => selectedItem = (ShopItem?)value;
     }
 
-    public void showShop() => shopUI?.SetActive(true);
+    protected override int CellCount => shopItems.Count;
+    protected override KnifeCell CellAt(int i) => shopItems[i];
+
+    protected override bool ClaimInstance()
+    {
+        if (intance is { IsDestroyed: false }) return false;
+        intance = this;
+        SetPriceLabel(unlockNowBtn, UnlockPrice);
+        SetPriceLabel(unlockRandomBtn, UnlockRandomPrice);
+        return true;
+    }
+
+    /// <summary>Writes the price into the button's text child named "Price".</summary>
+    private static void SetPriceLabel(Button? button, int price)
+    {
+        if (button == null) return;
+        foreach (var label in button.gameObject.GetComponentsInChildren<Text>(includeInactive: true))
+            if (label.name == PriceLabelName) label.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override KnifeCell CreateCell(GameObject go)
+    {
+        var item = go.GetComponent<ShopItem>()!;
+        item.shopRef = this;
+        shopItems.Add(item);
+        return item;
+    }
+
+    protected override void Refuse(string message)
+    {
+        Toast.ShowMessage(message, MessageSeconds);
+        SoundManager.instance?.PlaybtnSfx();
+    }
+
+    protected override void OnAllUnlocked()
+    {
+        if (unlockNowBtn != null) unlockNowBtn.interactable = false;
+        if (unlockRandomBtn != null) unlockRandomBtn.interactable = false;
+    }
+
+    /// <summary>Erases every saved value, but only after the player says yes in the dialog.</summary>
+    public void ClearAllPreferences()
+    {
+        if (clearPreferencesDialog == null)
+        {
+            Debug.LogWarning("No dialog asks before the saved values are erased; nothing is erased.");
+            return;
+        }
+        clearPreferencesDialog.ShowView();
+    }
+
+    /// <summary>The dialog's yes: erases the preference store and shows the shop as a fresh install has it.</summary>
+    public void ConfirmClearAllPreferences()
+    {
+        clearPreferencesDialog?.HideView();
+        Prefs.DeleteAll();
+        Debug.Log("All saved values erased.");
+        // Skins are locked again, so there is something to buy again.
+        if (unlockNowBtn != null) unlockNowBtn.interactable = true;
+        if (unlockRandomBtn != null) unlockRandomBtn.interactable = true;
+        Reload();
+        if (GeneralFunction.intance is { IsDestroyed: false, appleLbl: { } apples })
+            apples.text = Game.GameManager.Apple.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (intance == this) intance = null;
+    }
 
     /// <summary>A fresh process has none.</summary>
-    internal static void ResetStatics() => intance = null;
+    internal static void ResetStatics()
+    {
+        intance = null;
+        selectedItem = null;
+    }
 }
