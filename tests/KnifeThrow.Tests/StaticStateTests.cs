@@ -106,7 +106,8 @@ public class StaticStateTests
     /// <summary>
     /// Plays through most of what a session touches: a cleared stage, a continue by video, game over with its
     /// interstitial and a share, restart, a declined continue, faded screen changes, the home screen, its settings,
-    /// dialogs, the back key's message and a toast still on screen when the host goes. Returns the objects the game left in static fields.
+    /// the wallet, the knife shops, dialogs, the back key's message and a toast still on screen when the host goes.
+    /// Returns the objects the game left in static fields.
     /// </summary>
     private static Dictionary<string, object> PlayAGame()
     {
@@ -166,6 +167,28 @@ public class StaticStateTests
         f.Host.Type("a@b.co");
         Assert.True(f.Host.Click("M_Manager/Canvas/WithdrawalPanel/Panel/CashOutButton"));
         f.Host.Press(Key.Escape);
+        f.Host.Press(Key.Escape);
+        f.Step(Popup.PopOutSeconds);
+
+        // The knife shops: a skin bought, a video asked for in the video shop, a lottery still running at the end.
+        GameManager.Apple = 800;
+        Assert.True(f.Host.Click("Canvas/ShopButton"));
+        f.Step(Popup.PopInSeconds);
+        f.Host.Click("Shop/KnifeShop/Panel/Shop/Grid/4");
+        f.Host.Click("Shop/KnifeShop/Panel/Shop/Buttons/UnlockNowButton");
+        f.Host.Click("Shop/KnifeShop/Panel/Shop/Buttons/FreeButton");
+        f.Step(1.1f);
+        f.Host.Click("Shop/ShopWindow/Panel/Shop/Grid/6");
+        Assert.True(f.Host.AdOverlay.IsShowingAd, "no simulated video is playing for the video shop");
+        f.Step(f.Host.Options.AdSeconds + 0.1f);
+        Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
+        f.Step(Popup.PopOutSeconds);
+        f.Host.Click("Shop/ShopWindow/Panel/Shop/Grid/4");
+        f.Host.Click("Shop/ShopWindow/Panel/Top/CloseButton");
+        f.Step(0.6f);
+        f.Host.Click("Shop/KnifeShop/Panel/Shop/Buttons/UnlockRandomButton");
+        f.Step(0.3f);
+        Assert.True(KnifeThrow.Shop.KnifeShop.intance!.unlockingRandom);
         f.Host.Press(Key.Escape);
         f.Step(Popup.PopOutSeconds);
 
