@@ -104,6 +104,13 @@ public static class CommandLine
             o.Verbose = true;
             return null;
         }),
+        new("--shop", "KnifeShop|ShopWindow", "open that knife shop on the first screen", static (o, v) =>
+        {
+            if (!KnifeThrow.Shop.ShopPanels.IsKnown(v))
+                return $"--shop expects one of {string.Join(", ", KnifeThrow.Shop.ShopPanels.Names)}, not '{v}'";
+            o.Shop = v;
+            return null;
+        }),
     };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -55,6 +55,9 @@ public sealed class CommandLineOptions
     /// <summary>Show every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>The knife shop panel to open on the first screen, by name; null opens none.</summary>
+    public string? Shop { get; set; }
+
     /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot is wanted, else unbounded.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
 }

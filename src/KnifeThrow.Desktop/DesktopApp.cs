@@ -60,6 +60,7 @@ public static class DesktopApp
                 AdFill = ToAdFill(options.Ads),
                 AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
             });
+            if (options.Shop is { } shop) OpenShop(host, shop);
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
@@ -99,6 +100,14 @@ public static class DesktopApp
         if (view == WalletView.Withdrawal) wallet.OpenWithdrawal();
         else wallet.OpenWallet();
         Debug.Log($"--wallet: opened the {(view == WalletView.Withdrawal ? "withdrawal panel" : "wallet view")}.");
+    }
+
+    /// <summary>Opens a knife shop panel on the first screen, which has built its shops by now.</summary>
+    public static void OpenShop(GameHost host, string name)
+    {
+        host.Runtime.MakeCurrent();
+        if (KnifeThrow.Shop.ShopPanels.Open(name)) Debug.Log($"--shop: opened \"{name}\".");
+        else Debug.LogWarning($"--shop {name}: the first screen has no such shop.");
     }
 
     private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
