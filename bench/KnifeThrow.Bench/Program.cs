@@ -11,6 +11,7 @@ namespace KnifeThrow.Bench;
 /// <c>--economy</c> keeps a reward burst and a reward fly-in in flight all game long.
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
+/// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
 /// </summary>
 public static class Program
 {
@@ -65,6 +66,17 @@ public static class Program
                 }
             }
             EconomyRun.Run(seconds, draw);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--shop")
+        {
+            var lotteries = 10;
+            if (args.Length > 2 || (args.Length == 2 && !TryCount(args[1], out lotteries)))
+            {
+                Console.Error.WriteLine("Usage: --shop [LOTTERIES]");
+                return 2;
+            }
+            ShopRun.Run(lotteries);
             return 0;
         }
         var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;

@@ -5,7 +5,26 @@ namespace KnifeThrow.Content;
 /// <summary>The knife shop's pictures: lock, check, video badge, dice, the highlight frame and the preview's light effects.</summary>
 public static partial class Art
 {
-    private static Sprite? _padlock, _check, _video, _dice, _rays, _shopGlow, _sparkle, _cellFrame;
+    private static Sprite? _padlock, _check, _video, _dice, _rays, _shopGlow, _sparkle, _cellFrame, _priceApple;
+    private static readonly Dictionary<(int W, int H, int R, Color Top, Color Bottom), Sprite> _tiles = new();
+
+    /// <summary>
+    /// A rounded tile in canvas units with a top-to-bottom gradient, its corners cut to within a third of a
+    /// pixel: a grid repeats these many times a frame, so they carry no more vertices than the eye needs.
+    /// </summary>
+    public static Sprite Tile(float width, float height, float radius, Color top, Color bottom)
+    {
+        var key = ((int)width, (int)height, (int)radius, top, bottom);
+        if (_tiles.TryGetValue(key, out var tile)) return tile;
+        tile = new SpriteBuilder($"Tile{width}x{height}").Tolerance(0.35f)
+            .RoundedRectangle(Fill.Linear(bottom, top, 90f), Vector2.Zero, new Vector2(width, height), MathF.Min(radius, MathF.Min(width, height) / 2f))
+            .Build();
+        _tiles[key] = tile;
+        return tile;
+    }
+
+    /// <summary>A small apple for price tags, one unit across, drawn with a few shapes so a grid of prices stays cheap.</summary>
+    public static Sprite PriceApple => _priceApple ??= BuildPriceApple();
 
     /// <summary>A gold padlock, one unit tall.</summary>
     public static Sprite Padlock => _padlock ??= BuildPadlock();
@@ -31,6 +50,21 @@ public static partial class Art
 
     /// <summary>The highlight around a shop cell: a rounded gold border with a soft inner light, one unit square.</summary>
     public static Sprite CellFrame => _cellFrame ??= BuildCellFrame();
+
+    private static Sprite BuildPriceApple()
+    {
+        var b = new SpriteBuilder("PriceApple").Tolerance(0.015f);
+        b.Circle(Palette.AppleDark, new Vector2(-0.15f, -0.05f), 0.3f);
+        b.Circle(Palette.AppleDark, new Vector2(0.15f, -0.05f), 0.3f);
+        b.Ellipse(Palette.AppleDark, new Vector2(0, -0.2f), 0.3f, 0.2f);
+        b.Circle(Palette.AppleRed, new Vector2(-0.15f, -0.03f), 0.26f);
+        b.Circle(Palette.AppleRed, new Vector2(0.15f, -0.03f), 0.26f);
+        b.Ellipse(Palette.AppleRed, new Vector2(0, -0.18f), 0.26f, 0.17f);
+        b.Ellipse(new Color(1, 1, 1, 0.8f), new Vector2(-0.22f, 0.07f), 0.05f, 0.08f);
+        b.Line(Palette.Stem, 0.05f, new Vector2(0, 0.2f), new Vector2(0.04f, 0.4f), LineCap.Round);
+        b.Polygon(Palette.LeafGreen, new Vector2(0.04f, 0.3f), new Vector2(0.2f, 0.28f), new Vector2(0.34f, 0.44f), new Vector2(0.16f, 0.45f));
+        return b.Build();
+    }
 
     private static Sprite BuildPadlock()
     {

@@ -36,7 +36,7 @@ internal static class ShopCells
         var cell = go.AddComponent<T>();
 
         var bg = UiKit.Image(UiKit.FullRect("Bg", root), Color.white,
-            UiKit.Panel(CellSize.X, CellSize.Y, 30, Color.white, UiColors.Hex(0xC9CFDD)), raycast: true);
+            Art.Tile(CellSize.X, CellSize.Y, 30, Color.white, UiColors.Hex(0xC9CFDD)), raycast: true);
         // A soft light in the middle of the tile, so an unlocked knife stands out from it.
         var light = UiKit.Rect("Light", root, Place.Centred().Size(160, 160));
         UiKit.Image(light, new Color(1, 1, 1, 0.45f), Art.ShopGlow);
@@ -64,8 +64,8 @@ internal static class ShopCells
         else
         {
             var price = UiKit.Rect("Price", root, Place.At(Anchor.Bottom, 0, 28).Size(126, 44));
-            UiKit.Image(price, Color.white, UiKit.Panel(126, 44, 22, new Color(0, 0, 0, 0.55f)));
-            UiKit.Image(UiKit.Rect("Apple", price, Place.At(Anchor.Left, 26, 0).Size(34, 34)), Color.white, Art.AppleIcon);
+            UiKit.Image(price, Color.white, Art.Tile(126, 44, 22, new Color(0, 0, 0, 0.55f), new Color(0, 0, 0, 0.55f)));
+            UiKit.Image(UiKit.Rect("Apple", price, Place.At(Anchor.Left, 26, 0).Size(36, 36)), Color.white, Art.PriceApple);
             UiKit.Label("Amount", price, KnifeShopBase.DefaultPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Place.At(Anchor.Left, 48, 0).Size(74, 44).Pivot(Anchor.Left), new TextStyle(32, UiColors.TextBright, TextAnchor.MiddleLeft, Bold: true));
             cell.lockedOnly.Add(price.gameObject);

@@ -77,6 +77,20 @@ public class ArtTests
     }
 
     [Fact]
+    public void There_are_at_least_sixteen_skins_each_its_own_look_and_every_part_is_worn_by_some_skin()
+    {
+        var skins = Art.KnifeSkins;
+        Assert.True(skins.Count >= 16, $"only {skins.Count} skins");
+        Assert.Equal(skins.Count, skins.Select(s => s.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(skins.Count, skins.Select(s => (s.BladeDark, s.BladeLight, s.Handle, s.Shape, s.Grip)).Distinct().Count());
+        Assert.All(Enum.GetValues<BladeShape>(), v => Assert.Contains(skins, s => s.Shape == v));
+        Assert.All(Enum.GetValues<GuardShape>(), v => Assert.Contains(skins, s => s.GuardShape == v));
+        Assert.All(Enum.GetValues<GripStyle>(), v => Assert.Contains(skins, s => s.Grip == v));
+        Assert.All(Enum.GetValues<PommelShape>(), v => Assert.Contains(skins, s => s.Pommel == v));
+        Assert.All(Enum.GetValues<KnifeDecor>(), v => Assert.Contains(skins, s => s.Decor == v));
+    }
+
+    [Fact]
     public void The_apple_is_about_0_16_in_radius_and_sits_on_its_centre()
     {
         var s = Art.Apple;

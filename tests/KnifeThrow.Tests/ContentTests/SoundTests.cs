@@ -23,6 +23,11 @@ public class SoundTests
         foreach (var c in Sounds.NamedClips) yield return c;
         foreach (var c in Sounds.BossStartClips) yield return c;
         foreach (var c in Sounds.BossEndClips) yield return c;
+        yield return ShopSounds.Select;
+        yield return ShopSounds.Locked;
+        yield return ShopSounds.Confirm;
+        yield return ShopSounds.Unlock;
+        yield return ShopSounds.LotteryStep;
     }
 
     [Theory]

@@ -271,6 +271,39 @@ public class KnifeShopTests
     }
 
     [Fact]
+    public void A_second_shop_while_the_first_is_live_builds_nothing()
+    {
+        using var f = new ShopFixture();
+        var first = f.KnifeShop;
+        var go = new GameObject("SecondShop");
+        go.SetActive(false);
+        var second = go.AddComponent<KnifeShop>();
+        second.shopKnifeList.AddRange(Templates.AllKnives);
+        second.shopKnifeTemplate = ShopCells.ShopItem;
+        second.shopPageContent = GameObject.CreateUI("Content").rectTransform;
+        go.SetActive(true);
+        f.Step();
+
+        Assert.Same(first, KnifeShop.intance);
+        Assert.Empty(second.shopItems);
+        Assert.Equal(0, second.shopPageContent.childCount);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_video_shop_before_the_knife_shop()
+    {
+        using var f = new ShopFixture();
+        f.OpenWindow();
+
+        f.Host.Press(Key.Escape);
+        Assert.False(f.Host.IsOpen(WindowView));
+        Assert.True(f.Host.IsOpen(KnifeShopView));
+        f.Step(ShopWindowPanel.SlideSeconds + 0.05f);
+        f.Host.Press(Key.Escape);
+        Assert.False(f.Host.IsOpen(KnifeShopView));
+    }
+
+    [Fact]
     public void The_shop_counts_apples_as_they_change()
     {
         using var f = new ShopFixture(300);

@@ -1,0 +1,32 @@
+namespace KnifeThrow.Desktop.Tests;
+
+public sealed class ShopFlagTests
+{
+    [Theory]
+    [InlineData("--shop KnifeShop", "KnifeShop")]
+    [InlineData("--shop=ShopWindow", "ShopWindow")]
+    public void The_shop_flag_names_a_shop_to_open(string args, string shop)
+    {
+        var result = CommandLine.Parse(args.Split(' '));
+        Assert.False(result.IsError, result.Error);
+        Assert.Equal(shop, result.Options!.Shop);
+    }
+
+    [Theory]
+    [InlineData("--shop knifeshop", "--shop expects one of KnifeShop, ShopWindow, not 'knifeshop'")]
+    [InlineData("--shop Wallet", "--shop expects one of KnifeShop, ShopWindow, not 'Wallet'")]
+    [InlineData("--shop", "--shop needs a value (KnifeShop|ShopWindow)")]
+    public void An_unknown_shop_is_refused_with_the_names_it_takes(string args, string error)
+    {
+        var result = CommandLine.Parse(args.Split(' '));
+        Assert.True(result.IsError);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void Without_the_flag_no_shop_opens_and_the_usage_lists_it()
+    {
+        Assert.Null(CommandLine.Parse(Array.Empty<string>()).Options!.Shop);
+        Assert.Contains("--shop KnifeShop|ShopWindow", CommandLine.Usage(new[] { "HomeScene" }), StringComparison.Ordinal);
+    }
+}
