@@ -67,8 +67,8 @@ public sealed class ShopScreenshotTests : IDisposable, IClassFixture<SkipNotice>
         var list = new List<(byte, byte, byte)>();
         var cx = FirstCellX + cell * CellStep;
         for (var y = (int)((FirstRowY + y0) * scale); y <= (int)((FirstRowY + y1) * scale); y++)
-        for (var x = (int)((cx + x0) * scale); x <= (int)((cx + x1) * scale); x++)
-            list.Add(image.Pixel(x, y));
+            for (var x = (int)((cx + x0) * scale); x <= (int)((cx + x1) * scale); x++)
+                list.Add(image.Pixel(x, y));
         return list;
     }
 

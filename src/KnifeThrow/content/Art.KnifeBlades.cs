@@ -54,39 +54,39 @@ public static partial class Art
                     new Vector2[] { new(0.085f, BladeBase), new(0.085f, 0.455f), new(0.079f, 0.468f), new(-0.07f, Tip) },
                     new Vector2[] { new(-0.085f, BladeBase), new(-0.085f, 0.53f), new(-0.08f, 0.545f), new(-0.07f, Tip) });
             case BladeShape.SawBack:
-            {
-                var spine = new List<Vector2> { new(-h + 0.01f, BladeBase) };
-                // Teeth lean toward the handle, so the saw cuts on the pull.
-                for (var k = 0; k < 7; k++)
                 {
-                    var y = 0.0f + k * 0.043f;
-                    spine.Add(new Vector2(-h + 0.01f, y));
-                    spine.Add(new Vector2(-h - 0.012f, y + 0.012f));
-                    spine.Add(new Vector2(-h + 0.01f, y + 0.038f));
+                    var spine = new List<Vector2> { new(-h + 0.01f, BladeBase) };
+                    // Teeth lean toward the handle, so the saw cuts on the pull.
+                    for (var k = 0; k < 7; k++)
+                    {
+                        var y = 0.0f + k * 0.043f;
+                        spine.Add(new Vector2(-h + 0.01f, y));
+                        spine.Add(new Vector2(-h - 0.012f, y + 0.012f));
+                        spine.Add(new Vector2(-h + 0.01f, y + 0.038f));
+                    }
+                    spine.Add(new Vector2(-h + 0.016f, 0.43f));
+                    spine.Add(new Vector2(-0.05f, 0.5f));
+                    spine.Add(new Vector2(-0.026f, Tip));
+                    return (
+                        new Vector2[] { new(h, BladeBase), new(h + 0.004f, 0.16f), new(h - 0.004f, 0.31f), new(0.056f, 0.42f), new(0.022f, 0.5f), new(-0.026f, Tip) },
+                        spine.ToArray());
                 }
-                spine.Add(new Vector2(-h + 0.016f, 0.43f));
-                spine.Add(new Vector2(-0.05f, 0.5f));
-                spine.Add(new Vector2(-0.026f, Tip));
-                return (
-                    new Vector2[] { new(h, BladeBase), new(h + 0.004f, 0.16f), new(h - 0.004f, 0.31f), new(0.056f, 0.42f), new(0.022f, 0.5f), new(-0.026f, Tip) },
-                    spine.ToArray());
-            }
             case BladeShape.Kris:
-            {
-                const int steps = 22;
-                const float waveTop = 0.44f;
-                var right = new Vector2[steps + 2];
-                var left = new Vector2[steps + 2];
-                for (var i = 0; i <= steps; i++)
                 {
-                    var y = Mathf.LerpUnclamped(BladeBase, waveTop, i / (float)steps);
-                    var (c, w) = KrisAt(y);
-                    right[i] = new Vector2(c + w, y);
-                    left[i] = new Vector2(c - w, y);
+                    const int steps = 22;
+                    const float waveTop = 0.44f;
+                    var right = new Vector2[steps + 2];
+                    var left = new Vector2[steps + 2];
+                    for (var i = 0; i <= steps; i++)
+                    {
+                        var y = Mathf.LerpUnclamped(BladeBase, waveTop, i / (float)steps);
+                        var (c, w) = KrisAt(y);
+                        right[i] = new Vector2(c + w, y);
+                        left[i] = new Vector2(c - w, y);
+                    }
+                    right[steps + 1] = left[steps + 1] = new Vector2(0f, Tip);
+                    return (right, left);
                 }
-                right[steps + 1] = left[steps + 1] = new Vector2(0f, Tip);
-                return (right, left);
-            }
             case BladeShape.Katana:
                 return (
                     new Vector2[] { new(h - 0.006f, BladeBase), new(h, 0.18f), new(h - 0.002f, 0.38f), new(0.07f, 0.445f), new(0.05f, 0.495f), new(0.018f, 0.53f), new(-0.028f, 0.548f), new(-0.05f, Tip) },

@@ -157,8 +157,8 @@ public static partial class Art
             new Vector2(-w / 2 + r, -h / 2 + r), new Vector2(w / 2 - r, -h / 2 + r),
         };
         for (var c = 0; c < 4; c++)
-        for (var i = 0; i < perCorner; i++)
-            pts[c * perCorner + i] = Polar(centres[c], r, 90f * c + 90f * i / (perCorner - 1));
+            for (var i = 0; i < perCorner; i++)
+                pts[c * perCorner + i] = Polar(centres[c], r, 90f * c + 90f * i / (perCorner - 1));
         return pts;
     }
 }
