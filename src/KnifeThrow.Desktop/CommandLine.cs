@@ -52,10 +52,10 @@ public static class CommandLine
             o.Scene = v;
             return null;
         }),
-        new("--open", "NAME", "open an economy pop-up by name on the first screen (names below)", static (o, v) =>
+        new("--open", "NAME", "open an economy pop-up or a knife shop by name on the first screen (names below)", static (o, v) =>
         {
-            if (!M_ComponentName.IsKnown(v))
-                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", M_ComponentName.All)})";
+            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v))
+                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names))})";
             o.Open = v;
             return null;
         }),
@@ -169,7 +169,7 @@ public static class CommandLine
             sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
         sb.AppendLine();
         sb.Append("Screens for --scene: ").AppendLine(string.Join(", ", screens));
-        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", M_ComponentName.All));
+        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names)));
         sb.Append("Preferences and the log (").Append(DesktopLog.FileName).Append(") are kept in --data-dir, else $")
             .Append(DataDirectory.EnvironmentVariable).AppendLine(",")
             .AppendLine("else $XDG_DATA_HOME/knifethrow, else ~/.local/share/knifethrow.");

@@ -152,10 +152,16 @@ public static class DesktopApp
 
     /// <summary>
     /// Opens an economy pop-up by name through the first screen's hub, which has started by now: the pop-up
-    /// sets itself up and shows on the first frame, as one opened by the game would.
+    /// sets itself up and shows on the first frame, as one opened by the game would. A knife shop's name opens
+    /// that shop, as --shop does.
     /// </summary>
     public static void OpenPopup(GameHost host, string name)
     {
+        if (KnifeThrow.Shop.ShopPanels.IsKnown(name))
+        {
+            OpenShop(host, name);
+            return;
+        }
         host.Runtime.MakeCurrent();
         if (KnifeThrow.Economy.M_Manager.Instance is not { IsDestroyed: false } hub)
         {

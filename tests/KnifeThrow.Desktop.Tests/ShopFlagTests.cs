@@ -23,10 +23,28 @@ public sealed class ShopFlagTests
         Assert.Equal(error, result.Error);
     }
 
+    [Theory]
+    [InlineData("KnifeShop")]
+    [InlineData("ShopWindow")]
+    public void Open_takes_the_shops_names_too(string shop)
+    {
+        var result = CommandLine.Parse(new[] { "--open", shop });
+        Assert.False(result.IsError, result.Error);
+        Assert.Equal(shop, result.Options!.Open);
+
+        using var host = GameHost.CreateHeadless(new GameHostOptions { Seed = 1, ThrowOnException = true });
+        host.Step();
+        DesktopApp.OpenPopup(host, shop);
+        Assert.True(host.IsOpen("Overlays/" + shop), shop + " is not open");
+        Assert.Contains(host.LogLines, l => l.Message == $"--shop: opened \"{shop}\".");
+    }
+
     [Fact]
     public void Without_the_flag_no_shop_opens_and_the_usage_lists_it()
     {
         Assert.Null(CommandLine.Parse(Array.Empty<string>()).Options!.Shop);
-        Assert.Contains("--shop KnifeShop|ShopWindow", CommandLine.Usage(new[] { "HomeScene" }), StringComparison.Ordinal);
+        var usage = CommandLine.Usage(new[] { "HomeScene" });
+        Assert.Contains("--shop KnifeShop|ShopWindow", usage, StringComparison.Ordinal);
+        Assert.Contains("M_Plugin, KnifeShop, ShopWindow", usage, StringComparison.Ordinal);
     }
 }

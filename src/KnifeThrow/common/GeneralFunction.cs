@@ -43,6 +43,12 @@ public sealed class GeneralFunction : Behaviour
         ShowApples();
     }
 
+    /// <summary>Once per process: the first screen's knife shop publishes the selected skin.</summary>
+    protected override void Start()
+    {
+        if (KnifeThrow.Shop.KnifeShop.intance is { IsDestroyed: false } shop) shop.UpdateUI();
+    }
+
     protected override void OnDestroy()
     {
         if (intance == this) intance = null;

@@ -81,7 +81,7 @@ internal static class GameScreen
         gpm.bossFightStart = Banner(root, "BossFightStart", "BOSS FIGHT!", UiColors.BannerDanger, UiColors.BannerDangerDark);
         gpm.bossFightEnd = Banner(root, "BossFightEnd", "BOSS DEFEATED!", UiColors.BannerGold, UiColors.BannerGoldDark);
         SettingsPanel.GearButton(root, Hud.GameGear, gpm.SettingClick);
-        ShopScreens.Build(root, ShopScreens.GameButton, gpm.OpenShop);
+        ShopScreens.Build(root, overlays, ShopScreens.GameButton, gpm.OpenShop);
         GameViews.BuildContinueOffer(overlays, gpm);
         GameViews.BuildGameOver(overlays, gpm);
         SettingsPanel.Build(overlays);

@@ -22,7 +22,7 @@ internal static class HomeScreen
         UiKit.Label("Best", root, "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture), Place.Centred(0, -520).Size(800, 80),
             new TextStyle(56, UiColors.TextDim, Bold: true));
         UiKit.Button("PlayButton", root, "PLAY", Place.Centred(0, -700).Size(600, 190), ButtonStyle.Orange.Sized(96), menu.OnPlayClick);
-        ShopScreens.Build(root, ShopScreens.HomeButton, menu.OpenShopUI);
+        ShopScreens.Build(root, frame.Overlays, ShopScreens.HomeButton, menu.OpenShopUI);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
         SettingsPanel.Build(frame.Overlays);

@@ -6,18 +6,14 @@ using KnifeThrow.Shop;
 namespace KnifeThrow.Screens;
 
 /// <summary>
-/// Builds a screen's knife shops on their own canvas above the HUD and the economy's bars: the knife shop
-/// ("KnifeShop"), the video shop it leads to ("ShopWindow"), the dialog that guards erasing every saved value,
-/// and the screen's button that opens the knife shop.
+/// Builds a screen's knife shops among its overlays, above the HUD and the economy's bars: the knife shop
+/// ("KnifeShop") and the video shop it leads to ("ShopWindow"), with their controllers, and the screen's button
+/// that opens the knife shop.
 /// </summary>
 internal static class ShopScreens
 {
-    public const string CanvasName = "Shop";
-    /// <summary>Above the hub's canvas (its bars and pop-ups), below the simulated ads and the toast.</summary>
-    public const int CanvasOrder = 20;
     public const string KnifeShopName = ShopPanels.KnifeShopName;
     public const string ShopWindowName = ShopPanels.ShopWindowName;
-    public const string ClearDialogName = "ClearPreferencesDialog";
     public const string EntryButtonName = "ShopButton";
 
     /// <summary>The game screen's shop button: bottom right, clear of the knife counter and of the knife's path.</summary>
@@ -33,24 +29,25 @@ internal static class ShopScreens
     private static readonly Color PreviewBottom = UiColors.Hex(0x121628);
     private static readonly Color EffectGold = UiColors.Hex(0xFFC23A);
 
-    /// <summary>Builds the shops and places the button that opens the knife shop at <paramref name="button"/> on <paramref name="root"/>.</summary>
-    public static KnifeShop Build(Transform root, Place button, Action onOpen)
+    /// <summary>
+    /// Builds the shops on the screen's <paramref name="overlays"/> and places the button that opens the knife
+    /// shop at <paramref name="button"/> on <paramref name="root"/>.
+    /// </summary>
+    public static KnifeShop Build(Transform root, Transform overlays, Place button, Action onOpen)
     {
-        var canvas = Canvas.Create(CanvasName, sortingOrder: CanvasOrder).transform;
-        var window = BuildShopWindow(canvas);
-        var shop = BuildKnifeShop(canvas, window);
-        // The video shop opens over the knife shop, and the erase dialog over both.
+        var window = BuildShopWindow(overlays);
+        var shop = BuildKnifeShop(overlays, window);
+        // The video shop opens over the knife shop.
         window.shopUIParent.transform.SetAsLastSibling();
-        shop.clearPreferencesDialog!.transform.SetAsLastSibling();
         EntryButton(root, button, onOpen);
         return shop;
     }
 
-    private static KnifeShop BuildKnifeShop(Transform canvas, ShopWindow window)
+    private static KnifeShop BuildKnifeShop(Transform overlays, ShopWindow window)
     {
-        var popup = UiKit.PopupFrame<Popup>(KnifeShopName, canvas, Place.Centred(0, -10).Size(PanelSize));
+        var popup = UiKit.PopupFrame<Popup>(KnifeShopName, overlays, Place.Centred(0, -10).Size(PanelSize));
         var panel = popup.window!;
-        var go = Controller("KnifeShopController", canvas);
+        var go = Controller("KnifeShopController", overlays);
         var shop = go.AddComponent<KnifeShop>();
 
         Header(panel, "KNIFE SHOP", popup.Hide);
@@ -72,7 +69,6 @@ internal static class ShopScreens
         shop.shopKnifeTemplate = ShopCells.ShopItem;
         shop.onUnlocksfx = ShopSounds.Unlock;
         shop.RandomUnlockSfx = ShopSounds.LotteryStep;
-        shop.clearPreferencesDialog = BuildClearDialog(canvas, shop);
         Configure(shop, parts);
         // Skins the video shop unlocked show here as soon as it closes.
         window.shopUIParent.GetComponent<Popup>()!.StateChanged += (_, state) =>
@@ -85,11 +81,11 @@ internal static class ShopScreens
         return shop;
     }
 
-    private static ShopWindow BuildShopWindow(Transform canvas)
+    private static ShopWindow BuildShopWindow(Transform overlays)
     {
-        var popup = UiKit.PopupFrame<ShopWindowPanel>(ShopWindowName, canvas, Place.Centred(0, -10).Size(PanelSize));
+        var popup = UiKit.PopupFrame<ShopWindowPanel>(ShopWindowName, overlays, Place.Centred(0, -10).Size(PanelSize));
         var panel = popup.window!;
-        var go = Controller("ShopWindowController", canvas);
+        var go = Controller("ShopWindowController", overlays);
         var window = go.AddComponent<ShopWindow>();
 
         var topPos = UiKit.Rect("TopPos", panel, HeaderPlace);
@@ -119,9 +115,9 @@ internal static class ShopScreens
     }
 
     /// <summary>The shop's controller, asleep until the builder has set all its fields.</summary>
-    private static GameObject Controller(string name, Transform canvas)
+    private static GameObject Controller(string name, Transform overlays)
     {
-        var go = GameObject.CreateUI(name, canvas);
+        var go = GameObject.CreateUI(name, overlays);
         go.SetActive(false);
         return go;
     }
@@ -242,20 +238,6 @@ internal static class ShopScreens
         dim.button = button;
         dim.group = button.gameObject.AddComponent<CanvasGroup>();
         return button;
-    }
-
-    /// <summary>Asks before every saved value is erased.</summary>
-    private static GameObject BuildClearDialog(Transform canvas, KnifeShop shop)
-    {
-        var popup = UiKit.PopupFrame<Popup>(ClearDialogName, canvas, Place.Centred(0, 40).Size(860, 620));
-        var panel = popup.window!;
-        UiKit.Label("Title", panel, "ERASE EVERYTHING?", Place.At(Anchor.Top, 0, -110).Size(800, 100), new TextStyle(70, UiColors.TextBright, Bold: true));
-        UiKit.Label("Text", panel, "Apples, knives, scores and settings\nare all erased. This cannot be undone.", Place.Centred(0, 30).Size(800, 160),
-            new TextStyle(40, UiColors.TextDim));
-        UiKit.Button("YesButton", panel, "ERASE", Place.Centred(-190, -170).Size(320, 130), ButtonStyle.Orange.Sized(56), shop.ConfirmClearAllPreferences);
-        UiKit.Button("NoButton", panel, "KEEP", Place.Centred(190, -170).Size(320, 130), ButtonStyle.Blue.Sized(56), popup.Hide);
-        popup.gameObject.SetActive(false);
-        return popup.gameObject;
     }
 
     /// <summary>The rounded button with a leaning knife and "SHOP" that opens the knife shop.</summary>

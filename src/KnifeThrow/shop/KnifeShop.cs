@@ -17,8 +17,6 @@ public sealed class KnifeShop : KnifeShopBase
     public readonly List<ShopItem> shopItems = new();
     public Button? unlockNowBtn;
     public Button? unlockRandomBtn;
-    /// <summary>The pop-up that asks before <see cref="ClearAllPreferences"/> erases anything.</summary>
-    public GameObject? clearPreferencesDialog;
 
     public override KnifeCell? Highlighted
     {
@@ -66,30 +64,8 @@ public sealed class KnifeShop : KnifeShopBase
         if (unlockRandomBtn != null) unlockRandomBtn.interactable = false;
     }
 
-    /// <summary>Erases every saved value, but only after the player says yes in the dialog.</summary>
-    public void ClearAllPreferences()
-    {
-        if (clearPreferencesDialog == null)
-        {
-            Debug.LogWarning("No dialog asks before the saved values are erased; nothing is erased.");
-            return;
-        }
-        clearPreferencesDialog.ShowView();
-    }
-
-    /// <summary>The dialog's yes: erases the preference store and shows the shop as a fresh install has it.</summary>
-    public void ConfirmClearAllPreferences()
-    {
-        clearPreferencesDialog?.HideView();
-        Prefs.DeleteAll();
-        Debug.Log("All saved values erased.");
-        // Skins are locked again, so there is something to buy again.
-        if (unlockNowBtn != null) unlockNowBtn.interactable = true;
-        if (unlockRandomBtn != null) unlockRandomBtn.interactable = true;
-        Reload();
-        if (GeneralFunction.intance is { IsDestroyed: false, appleLbl: { } apples })
-            apples.text = Game.GameManager.Apple.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    /// <summary>Erases every saved value, but only after the player says yes to the dialog that asks.</summary>
+    public void ClearAllPreferences() => CUtils.ClearAllPreferences();
 
     protected override void OnDestroy()
     {

@@ -223,7 +223,7 @@ public class KnifeShopTests
         // A later shop finds them all unlocked at once.
         f.Host.LoadScene("GameScene");
         f.Step();
-        Assert.False(f.Host.Get("Shop/KnifeShopController").GetComponent<KnifeShop>()!.unlockNowBtn!.interactable);
+        Assert.False(f.Host.Get("Overlays/KnifeShopController").GetComponent<KnifeShop>()!.unlockNowBtn!.interactable);
     }
 
     [Fact]
@@ -321,31 +321,31 @@ public class KnifeShopTests
     }
 
     [Fact]
-    public void Erasing_every_saved_value_asks_first()
+    public void Erasing_every_saved_value_from_the_shop_asks_first_and_the_shop_comes_back_fresh()
     {
-        using var f = new ShopFixture(700, unlocked: new[] { 1, 2 }, selected: 2);
+        using var f = new ShopFixture(700, unlocked: AllBut(), selected: 2);
         f.OpenShop();
-        const string dialog = "Shop/" + ShopScreens.ClearDialogName;
+        Assert.False(f.Host.Get(UnlockNow).GetComponent<Button>()!.interactable);
 
         f.KnifeShop.ClearAllPreferences();
         f.Step(Common.Popup.PopInSeconds);
-        Assert.True(f.Host.IsOpen(dialog));
-        Assert.Equal(700, f.Apples);
-        f.Host.Click(dialog + "/Panel/NoButton");
-        Assert.False(f.Host.IsOpen(dialog));
-        Assert.Equal(700, f.Apples);
-        Assert.Equal(3, f.UnlockedCount);
+        f.Host.Click("YesNoDialog/Panel/NoButton");
         f.Step(Common.Popup.PopOutSeconds);
+        Assert.Equal(700, f.Apples);
+        Assert.Equal(SkinCount, f.UnlockedCount);
 
         f.KnifeShop.ClearAllPreferences();
         f.Step(Common.Popup.PopInSeconds);
-        f.Host.Click(dialog + "/Panel/YesButton");
-        f.Step();
+        f.Host.Click("YesNoDialog/Panel/YesButton");
         Assert.Equal(0, f.Apples);
         Assert.Equal(1, f.UnlockedCount);
+        f.Host.WaitForScreen("HomeScene");
+        f.OpenShop();
         Assert.Equal(0, f.Highlighted);
+        Assert.Same(Templates.Knife(0), GameManager.selectedKnifeTemplate);
         Assert.Equal("1/" + SkinCount.ToString(CultureInfo.InvariantCulture), f.Host.Label(Counter));
-        Assert.Equal("0", f.Host.Label("Canvas/AppleBar/Count"));
+        Assert.True(f.Host.Get(UnlockNow).GetComponent<Button>()!.interactable);
+        Assert.Equal("0", f.Host.Label("GeneralFunction/AppleBar/Count"));
     }
 
     [Fact]

@@ -8,14 +8,14 @@ namespace KnifeThrow.Tests.ShopTests;
 /// <summary>A headless game with a prepared save, and the knife shop's places by name.</summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public const string KnifeShopView = "Shop/KnifeShop";
+    public const string KnifeShopView = "Overlays/KnifeShop";
     public const string ShopPanel = KnifeShopView + "/Panel/";
     public const string UnlockNow = ShopPanel + "Shop/Buttons/UnlockNowButton";
     public const string UnlockRandom = ShopPanel + "Shop/Buttons/UnlockRandomButton";
     public const string Free = ShopPanel + "Shop/Buttons/FreeButton";
     public const string Counter = ShopPanel + "Shop/Preview/Unlocked/Count";
     public const string Close = ShopPanel + "Top/CloseButton";
-    public const string WindowView = "Shop/ShopWindow";
+    public const string WindowView = "Overlays/ShopWindow";
     public const string Window = WindowView + "/Panel/";
 
     public static int SkinCount => Art.KnifeSkinCount;
