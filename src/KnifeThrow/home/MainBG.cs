@@ -20,6 +20,8 @@ public sealed class MainBG : Behaviour
     {
         if (intance != null && !intance.IsDestroyed && intance != this)
         {
+            // Off at once: a copy built with a screen would otherwise be drawn over the kept colour until its destroy lands.
+            gameObject.SetActive(false);
             Destroy(gameObject);
             return;
         }

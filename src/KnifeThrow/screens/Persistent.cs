@@ -50,7 +50,7 @@ internal static class Persistent
         sm.vibrate = CameraShake.Shake;
     }
 
-    private static void CreateBackground()
+    internal static void CreateBackground()
     {
         // Drawn behind the world: the target and knives sit on top of it.
         var canvas = Canvas.Create("MainBG", sortingOrder: -100);
