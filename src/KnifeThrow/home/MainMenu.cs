@@ -4,13 +4,16 @@ using KnifeThrow.Shop;
 
 namespace KnifeThrow.Home;
 
-/// <summary>The home screen's menu: starts the game and opens the knife shop and the settings.</summary>
+/// <summary>The home screen's menu: starts the game, rates it and opens the knife shop and the settings.</summary>
 public sealed class MainMenu : Behaviour
 {
     public static MainMenu? intance;
 
     /// <summary>The knives that show the selected skin on this screen; the knife shop sets their sprite.</summary>
     public readonly List<SpriteRenderer> selectedKnifeImage = new();
+
+    /// <summary>The gift's dimming layer.</summary>
+    public GameObject? giftBlackScreen;
 
     protected override void Awake()
     {
@@ -41,6 +44,14 @@ public sealed class MainMenu : Behaviour
         SoundManager.instance?.PlaybtnSfx();
         SettingUI.intance?.showUI();
     }
+
+    public void RateGame()
+    {
+        SoundManager.instance?.PlaybtnSfx();
+        CUtils.OpenStore();
+    }
+
+    public void HideGiftParticle() => giftBlackScreen?.SetActive(false);
 
     /// <summary>A fresh process has none.</summary>
     internal static void ResetStatics() => intance = null;

@@ -1,11 +1,10 @@
-using System.Globalization;
 using KnifeThrow.Content;
 using KnifeThrow.Game;
 using KnifeThrow.Home;
 
 namespace KnifeThrow.Screens;
 
-/// <summary>Builds "HomeScene": the kept background, a turning log for show, the title and the play button.</summary>
+/// <summary>Builds "HomeScene": the kept background, a turning log for show, and the home screen's widgets.</summary>
 internal static class HomeScreen
 {
     public static void Build(Scene scene)
@@ -17,11 +16,8 @@ internal static class HomeScreen
         var menu = root.gameObject.AddComponent<MainMenu>();
         menu.selectedKnifeImage.AddRange(showcase);
 
-        UiKit.Label("Title", root, "KNIFE", Place.At(Anchor.Top, 0, -265).Size(1000, 210), new TextStyle(190, UiColors.TextBright, Bold: true));
-        UiKit.Label("Title2", root, "THROW", Place.At(Anchor.Top, 0, -450).Size(1000, 210), new TextStyle(190, UiColors.IconActive, Bold: true));
-        UiKit.Label("Best", root, "BEST " + GameManager.HighScore.ToString(CultureInfo.InvariantCulture), Place.Centred(0, -520).Size(800, 80),
-            new TextStyle(56, UiColors.TextDim, Bold: true));
-        UiKit.Button("PlayButton", root, "PLAY", Place.Centred(0, -700).Size(600, 190), ButtonStyle.Orange.Sized(96), menu.OnPlayClick);
+        // PLAY with the rate button on its left, and the knife shop's button on its right.
+        HomeWidgets.Build(frame, menu);
         ShopScreens.Build(root, frame.Overlays, ShopScreens.HomeButton, menu.OpenShopUI);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
@@ -39,6 +35,7 @@ internal static class HomeScreen
         log.transform.localPosition = new Vector3(0, 0.1f, 0);
         log.transform.localScale = new Vector3(1.45f, 1.45f, 1);
         log.AddComponent<SpriteRenderer>().sprite = Art.Wood;
+        var skin = SelectedKnife();
         foreach (var angle in new[] { 30f, 150f, 250f, 320f })
         {
             var k = new GameObject("Knife", log.transform);
@@ -47,11 +44,19 @@ internal static class HomeScreen
             k.transform.localEulerAngles = new Vector3(0, 0, 90 - angle);
             k.transform.localScale = new Vector3(0.65f, 0.65f, 1);
             var sr = k.AddComponent<SpriteRenderer>();
-            sr.sprite = Art.Knife(0);
+            sr.sprite = skin;
             sr.sortingOrder = Layers.Knife;
             knives.Add(sr);
         }
         log.transform.DOLocalRotate(new Vector3(0, 0, -360), 9f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         return knives;
+    }
+
+    /// <summary>The skin the game throws: the chosen template's, else the stored index's (the first skin for one the game lacks).</summary>
+    private static Sprite SelectedKnife()
+    {
+        if (GameManager.selectedKnifeTemplate?.Get<SpriteRenderer>()?.sprite is { } chosen) return chosen;
+        var index = GameManager.SelectedKnifeIndex;
+        return Art.Knife((uint)index < (uint)Art.KnifeSkinCount ? index : 0);
     }
 }
