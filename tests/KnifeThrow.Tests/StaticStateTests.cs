@@ -105,8 +105,9 @@ public class StaticStateTests
 
     /// <summary>
     /// Plays through most of what a session touches: a cleared stage, a continue by video, game over with its
-    /// interstitial and a share, restart, a declined continue, faded screen changes, the home screen, its settings,
-    /// the wallet, the knife shops, dialogs, the back key's message and a toast still on screen when the host goes.
+    /// interstitial and a share, restart, a declined continue, faded screen changes, the home screen with its gift,
+    /// switches and settings, the wallet, the knife shops, dialogs, the back key's message and a toast still on
+    /// screen when the host goes.
     /// Returns the objects the game left in static fields.
     /// </summary>
     private static Dictionary<string, object> PlayAGame()
@@ -152,6 +153,14 @@ public class StaticStateTests
         f.Host.Click("Overlays/GameOverView/Panel/HomeButton");
         f.Host.WaitForScreen("HomeScene");
         f.Step(0.5f);
+
+        // The home screen's gift for a watched video, and a mute switch flipped.
+        Assert.True(f.Host.StepUntil(() => f.Host.Label("Canvas/GiftButton/Badge/Label") == KnifeThrow.Home.Right_Button.ReadyText, 3f));
+        Assert.True(f.Host.Click("Canvas/GiftButton"));
+        f.Step(f.Host.Options.AdSeconds + 0.1f);
+        Assert.True(f.Host.Click(SimulatedAdOverlay.CloseButtonPath));
+        f.Step(KnifeThrow.Home.Right_Button.DimSeconds + 0.1f);
+        Assert.True(f.Host.Click("Canvas/Switches/VibrationSwitch"));
 
         Assert.True(f.Host.Click("Canvas/SettingsButton"));
         Assert.True(f.Host.IsOpen("Overlays/SettingsPanel"));
