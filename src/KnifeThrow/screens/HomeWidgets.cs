@@ -63,7 +63,9 @@ internal static class HomeWidgets
         var root = frame.Root;
         Title(root);
         Best(root);
-        UiKit.Button("PlayButton", root, "PLAY", PlaySpot, ButtonStyle.Orange.Sized(96), menu.OnPlayClick).gameObject.AddComponent<Home_Button>();
+        var play = UiKit.Button("PlayButton", root, "PLAY", PlaySpot, ButtonStyle.Orange.Sized(96), menu.OnPlayClick).gameObject;
+        play.AddComponent<Home_Button>();
+        play.AddComponent<Breathe>();
         CornerButton(root, "RateButton", RateSpot, "RATE", Art.RateStar, menu.RateGame);
         WheelButton(root, frame.Hub);
         var layer = GiftLayer(out var amount);
@@ -142,19 +144,23 @@ internal static class HomeWidgets
         left.FollowNotification(NotificationKey.ActivityMoneyModle, hub.isOpen, open => rt.gameObject.SetActive(open));
     }
 
-    /// <summary>The gift on the right, with its label on a badge across its foot.</summary>
+    /// <summary>The gift on the right, with its label on a badge across its foot: gold and glowing when ready, dark while counting down.</summary>
     private static void GiftButton(Transform root, RectTransform layer, Text amount)
     {
         var spot = UiKit.Rect("GiftSpot", root, GiftSpot);
         var rt = UiKit.Rect("GiftButton", root, GiftSpot with { Offset = new Vector2(SlideFrom, SideY) });
-        UiKit.Image(UiKit.Rect("Shadow", rt, Place.Centred(0, -8).Size(SideSize, SideSize)), new Color(0, 0, 0, 0.3f), SettingsArt.Disc);
         var glow = UiKit.Rect("Glow", rt, Place.Centred(0, 6).Size(SideSize * 1.7f, SideSize * 1.7f));
         UiKit.Image(glow, GiftGold, Art.ReadyGlow);
+        UiKit.Image(UiKit.Rect("Shadow", rt, Place.Centred(0, -8).Size(SideSize, SideSize)), new Color(0, 0, 0, 0.3f), SettingsArt.Disc);
         var face = UiKit.Image(UiKit.FullRect("Face", rt), Color.white,
             UiKit.Panel(SideSize, SideSize, SideSize / 2, UiColors.PanelTop, UiColors.PanelBottom), raycast: true);
         var icon = UiKit.Rect("Icon", rt, Place.Centred(0, 16).Size(SideSize * 0.6f, SideSize * 0.6f));
         UiKit.Image(icon, Color.white, Art.GiftBox).preserveAspect = true;
-        var label = Badge(rt, Right_Button.ReadyText, GiftGold, WalletArt.GoldDark);
+
+        var badge = BadgeFrame(rt);
+        var gold = BadgeBack(badge, "Ready", GiftGold, WalletArt.GoldDark);
+        var dark = BadgeBack(badge, "Waiting", UiColors.PanelTop, BadgeDark);
+        var label = UiKit.Label("Label", badge, Right_Button.ReadyText, Place.Centred(0, 1).Size(BadgeSize), new TextStyle(34, UiColors.TextBright, Bold: true));
 
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
@@ -168,19 +174,37 @@ internal static class HomeWidgets
         gift.giftAmountLable = amount;
         gift.giftParticle = Celebration(layer.Find("Amount")!);
         rt.gameObject.AddComponent<Home_Button>();
-        var wobble = rt.gameObject.AddComponent<ReadyWobble>();
-        wobble.button = button;
-        wobble.target = icon;
-        wobble.glow = glow.gameObject;
+        var look = rt.gameObject.AddComponent<ReadyLook>();
+        look.button = button;
+        look.shake = icon;
+        look.showWhenReady.Add(glow.gameObject);
+        look.showWhenReady.Add(gold);
+        look.showWhenWaiting.Add(dark);
+        look.label = label;
+        look.readyText = UiColors.PanelBottom;
+        look.waitingText = UiColors.TextBright;
     }
+
+    private static readonly Vector2 BadgeSize = new(176, 50);
+
+    /// <summary>Where a side button's badge sits: across its foot, with a soft shadow.</summary>
+    private static RectTransform BadgeFrame(Transform button)
+    {
+        var badge = UiKit.Rect("Badge", button, Place.At(Anchor.Bottom, 0, 4).Size(BadgeSize));
+        UiKit.Image(UiKit.Rect("Shadow", badge, Place.Centred(0, -4).Size(BadgeSize)), new Color(0, 0, 0, 0.35f),
+            UiKit.Panel(BadgeSize.X, BadgeSize.Y, BadgeSize.Y / 2, Color.white));
+        return badge;
+    }
+
+    private static GameObject BadgeBack(Transform badge, string name, Color top, Color bottom) =>
+        UiKit.Image(UiKit.FullRect(name, badge), Color.white, UiKit.Panel(BadgeSize.X, BadgeSize.Y, BadgeSize.Y / 2, top, bottom)).gameObject;
 
     /// <summary>A pill across the foot of a side button; returns its label.</summary>
     private static Text Badge(Transform button, string text, Color top, Color bottom)
     {
-        var badge = UiKit.Rect("Badge", button, Place.At(Anchor.Bottom, 0, 4).Size(176, 50));
-        UiKit.Image(UiKit.Rect("Shadow", badge, Place.Centred(0, -4).Size(176, 50)), new Color(0, 0, 0, 0.35f), UiKit.Panel(176, 50, 25, Color.white));
-        UiKit.Image(UiKit.FullRect("Back", badge), Color.white, UiKit.Panel(176, 50, 25, top, bottom));
-        return UiKit.Label("Label", badge, text, Place.Centred(0, 1).Size(176, 50), new TextStyle(34, UiColors.TextBright, Bold: true));
+        var badge = BadgeFrame(button);
+        BadgeBack(badge, "Back", top, bottom);
+        return UiKit.Label("Label", badge, text, Place.Centred(0, 1).Size(BadgeSize), new TextStyle(34, UiColors.TextBright, Bold: true));
     }
 
     /// <summary>
