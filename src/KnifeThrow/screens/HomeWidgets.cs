@@ -15,11 +15,6 @@ namespace KnifeThrow.Screens;
 /// </summary>
 internal static class HomeWidgets
 {
-    public const string GiftLayerName = "GiftLayer";
-
-    /// <summary>Over the balance bars and the hub's pop-ups, under the wallet button counting up the gift's money.</summary>
-    public const int GiftLayerOrder = ScreenScaffold.HubCanvasOrder + 5;
-
     private const float SideSize = 150f;
 
     /// <summary>The side buttons' row: below the gear and the wallet, beside the title's second line.</summary>
@@ -68,7 +63,7 @@ internal static class HomeWidgets
         play.AddComponent<Breathe>();
         CornerButton(root, "RateButton", RateSpot, "RATE", Art.RateStar, menu.RateGame);
         WheelButton(root, frame.Hub);
-        var layer = GiftLayer(out var amount);
+        var layer = GiftLayer(frame.Overlays, out var amount);
         menu.giftBlackScreen = layer.gameObject;
         GiftButton(root, layer, amount);
         Switches(root);
@@ -208,13 +203,13 @@ internal static class HomeWidgets
     }
 
     /// <summary>
-    /// The gift's dimming layer, on its own canvas over the whole screen, hidden until a grant: the apples won in
-    /// the middle and the celebration bursting out behind them. It takes the pointer while shown.
+    /// The gift's dimming layer among the screen's overlays (over the balance bars, under the wallet button counting
+    /// up the gift's money), hidden until a grant: the apples won in the middle and the celebration bursting out
+    /// behind them. It takes the pointer while shown.
     /// </summary>
-    private static RectTransform GiftLayer(out Text amount)
+    private static RectTransform GiftLayer(Transform overlays, out Text amount)
     {
-        var canvas = Canvas.Create(GiftLayerName, sortingOrder: GiftLayerOrder);
-        var layer = UiKit.FullRect("GiftBlackScreen", canvas.transform);
+        var layer = UiKit.FullRect("GiftBlackScreen", overlays);
         UiKit.Dimmer(layer, 0.8f);
         UiKit.Image(UiKit.Rect("Glow", layer, Place.Centred(0, 40).Size(1200, 1200)), GiftGold.WithAlpha(0.55f), Art.ReadyGlow);
         var card = UiKit.Rect("Amount", layer, Place.Centred(0, 40).Size(GiftCard));

@@ -11,7 +11,7 @@ public class GiftButtonTests
 {
     private const string Gift = "Canvas/GiftButton";
     private const string Label = Gift + "/Badge/Label";
-    private const string Layer = "GiftLayer/GiftBlackScreen";
+    private const string Layer = "Overlays/GiftBlackScreen";
 
     /// <summary>Long enough for both simulated ad sources to load a video.</summary>
     private const float VideosLoaded = SimulatedAdSdk.InitSeconds + SimulatedAdSdk.LoadSeconds + 0.1f;

@@ -56,7 +56,7 @@ public class HomeScreenTests
         Assert.True(Switch(f, VibrationSwitch).isOn);
 
         Assert.True(f.Host.Click("Canvas/SettingsButton"));
-        Assert.True(f.Host.Click("Canvas/SettingsPanel/Panel/SoundToggle"));
+        Assert.True(f.Host.Click("Overlays/SettingsPanel/Panel/SoundToggle"));
         Assert.False(GameManager.Sound);
         Assert.True(Switch(f, SoundSwitch).isOn);
     }
