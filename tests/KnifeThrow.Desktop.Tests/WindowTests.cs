@@ -104,7 +104,7 @@ public sealed class WindowTests : IDisposable, IClassFixture<SkipNotice>
     };
 
     /// <summary>A rectangle of the 1080 × 1920 canvas (y up from its bottom edge) as it lands in the letterboxed window.</summary>
-    private static PngImage CanvasRegion(PngImage image, int x, int y, int width, int height)
+    internal static PngImage CanvasRegion(PngImage image, int x, int y, int width, int height)
     {
         var scale = Math.Min(image.Width / (double)KnifeThrow.Engine.Screen.ReferenceWidth, image.Height / (double)KnifeThrow.Engine.Screen.ReferenceHeight);
         var offX = (image.Width - KnifeThrow.Engine.Screen.ReferenceWidth * scale) / 2;

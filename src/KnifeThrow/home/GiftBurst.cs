@@ -30,7 +30,9 @@ public sealed class GiftBurst : Behaviour
 
     private readonly List<Piece> _pieces = new();
 
-    protected override void Start()
+    // On waking, not at the first update: the celebrated card must not show at full size for a frame first.
+
+    protected override void Awake()
     {
         if (pictures.Count == 0 || count <= 0)
         {

@@ -52,10 +52,9 @@ internal static class HomeScreen
         return knives;
     }
 
-    /// <summary>The skin the game throws: the chosen template's, else the stored index's (the first skin for one the game lacks).</summary>
+    /// <summary>The stored selected skin (the first skin for one the game lacks); the knife shop keeps it up to date afterwards.</summary>
     private static Sprite SelectedKnife()
     {
-        if (GameManager.selectedKnifeTemplate?.Get<SpriteRenderer>()?.sprite is { } chosen) return chosen;
         var index = GameManager.SelectedKnifeIndex;
         return Art.Knife((uint)index < (uint)Art.KnifeSkinCount ? index : 0);
     }

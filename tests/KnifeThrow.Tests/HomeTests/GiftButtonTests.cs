@@ -108,6 +108,21 @@ public class GiftButtonTests
     }
 
     [Fact]
+    public void The_card_of_apples_won_pops_in_from_small_in_the_frame_of_the_grant()
+    {
+        using var f = Home();
+        var right = Right(f);
+        // Granted from a delayed call, late in a frame, after that frame's first updates have run.
+        right.Invoke(right.OnGiftClick, 0.1f);
+        Assert.True(f.Host.StepUntil(() => f.Host.IsOpen(Layer), 0.5f));
+
+        var card = f.Host.Get(Layer + "/Amount").transform;
+        Assert.True(card.localScale.X < 0.5f, "the card was drawn at full size before popping in");
+        f.Step(GiftBurst.PopInSeconds);
+        Assert.Equal(1f, card.localScale.X, 3);
+    }
+
+    [Fact]
     public void Grants_stay_within_40_to_69_apples_and_reach_both_ends()
     {
         using var f = Home(seed: 11);

@@ -88,16 +88,6 @@ public class HomeScreenTests
         Assert.All(knives, k => Assert.Same(Art.Knife(shown), k.sprite));
     }
 
-    [Fact]
-    public void The_showcase_shows_the_chosen_template_when_a_shop_has_set_one()
-    {
-        using var f = new GameFixture(scene: "HomeScene");
-        GameManager.selectedKnifeTemplate = Templates.Knife(2);
-        f.Host.LoadScene("HomeScene");
-        f.Step();
-        Assert.All(MainMenu.intance!.selectedKnifeImage, k => Assert.Same(Art.Knife(2), k.sprite));
-    }
-
     [Theory]
     [InlineData("Canvas/GiftButton", "Canvas/GiftSpot")]
     [InlineData(Wheel, "Canvas/WheelSpot")]
