@@ -29,6 +29,7 @@ public sealed class HomeWindowTests : IDisposable, IClassFixture<SkipNotice>
         new("the wheel's SPIN badge", 0, 1390, 200, 200, 0x5FD35A, 0.02),
         new("the rate button", 40, 170, 180, 180, 0x8A52E0, 0.3),
         new("PLAY", 240, 170, 600, 180, 0xF8922C, 0.3),
+        new("the knife shop button", 860, 170, 180, 180, 0x3C89E6, 0.3),
         // Sound is off in the saved settings: its switch is on, struck through in red.
         new("the muted sound switch's stroke", 400, 34, 280, 104, 0xFF5A4E, 0.005),
         new("the showcase log", 240, 660, 600, 600, 0xE2A35B, 0.02),
