@@ -23,6 +23,7 @@ internal static class HomeWidgets
     private const float SlideFrom = 130f;
     private const float SwitchSize = 104f;
     private static readonly Vector2 GiftCard = new(760, 500);
+    private static readonly Vector2 BadgeSize = new(176, 50);
 
     public static readonly Place PlaySpot = Place.Centred(0, -700).Size(600, 190);
 
@@ -52,7 +53,7 @@ internal static class HomeWidgets
         Color.white,
     };
 
-    /// <summary>Builds everything of the home screen's own under <paramref name="root"/>; PLAY goes to <paramref name="menu"/>.</summary>
+    /// <summary>Builds the widgets on the frame's main canvas and the gift's layer among its overlays; the buttons call <paramref name="menu"/>.</summary>
     public static void Build(ScreenFrame frame, MainMenu menu)
     {
         var root = frame.Root;
@@ -61,7 +62,7 @@ internal static class HomeWidgets
         var play = UiKit.Button("PlayButton", root, "PLAY", PlaySpot, ButtonStyle.Orange.Sized(96), menu.OnPlayClick).gameObject;
         play.AddComponent<Home_Button>();
         play.AddComponent<Breathe>();
-        CornerButton(root, "RateButton", RateSpot, "RATE", Art.RateStar, menu.RateGame);
+        RateButton(root, menu.RateGame);
         WheelButton(root, frame.Hub);
         var layer = GiftLayer(frame.Overlays, out var amount);
         menu.giftBlackScreen = layer.gameObject;
@@ -92,21 +93,20 @@ internal static class HomeWidgets
             new TextStyle(50, UiColors.TextBright, Bold: true));
     }
 
-    /// <summary>A rounded square with an icon and a caption, in the knife shop button's shape.</summary>
-    private static Button CornerButton(Transform root, string name, Place place, string caption, Sprite icon, Action onClick)
+    /// <summary>A rounded square with a star and its caption, in the knife shop button's shape.</summary>
+    private static void RateButton(Transform root, Action onClick)
     {
-        var size = place.Extent;
-        var rt = UiKit.Rect(name, root, place);
+        var size = RateSpot.Extent;
+        var rt = UiKit.Rect("RateButton", root, RateSpot);
         UiKit.Image(UiKit.Rect("Shadow", rt, Place.Centred(0, -10).Size(size)), new Color(0, 0, 0, 0.35f), UiKit.Panel(size.X, size.Y, size.Y * 0.3f, Color.white));
         var face = UiKit.Image(UiKit.FullRect("Face", rt), Color.white, UiKit.Panel(size.X, size.Y, size.Y * 0.3f, RateTop, RateBottom), raycast: true);
-        UiKit.Image(UiKit.Rect("Icon", rt, Place.Centred(0, size.Y * 0.1f).Size(size * 0.56f)), Color.white, icon).preserveAspect = true;
-        UiKit.Label("Caption", rt, caption, Place.At(Anchor.Bottom, 0, size.Y * 0.16f).Size(size.X, size.Y * 0.3f),
+        UiKit.Image(UiKit.Rect("Icon", rt, Place.Centred(0, size.Y * 0.1f).Size(size * 0.56f)), Color.white, Art.RateStar).preserveAspect = true;
+        UiKit.Label("Caption", rt, "RATE", Place.At(Anchor.Bottom, 0, size.Y * 0.16f).Size(size.X, size.Y * 0.3f),
             new TextStyle(size.Y * 0.22f, UiColors.TextBright, Bold: true));
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);
         rt.gameObject.AddComponent<Home_Button>();
-        return button;
     }
 
     /// <summary>
@@ -179,8 +179,6 @@ internal static class HomeWidgets
         look.readyText = UiColors.PanelBottom;
         look.waitingText = UiColors.TextBright;
     }
-
-    private static readonly Vector2 BadgeSize = new(176, 50);
 
     /// <summary>Where a side button's badge sits: across its foot, with a soft shadow.</summary>
     private static RectTransform BadgeFrame(Transform button)
