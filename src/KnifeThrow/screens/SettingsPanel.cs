@@ -43,14 +43,7 @@ internal static class SettingsPanel
         ui.UIParent = view.gameObject;
         dim.gameObject.AddComponent<Button>().onClick.AddListener(ui.hideUI);
 
-        var close = UiKit.Rect("CloseButton", panel, Place.At(Anchor.TopRight, -20, -20).Size(120, 120));
-        UiKit.Image(UiKit.Rect("Shadow", close, Place.Centred(0, -8).Size(120, 120)), new Color(0, 0, 0, 0.35f), SettingsArt.Disc);
-        var face = UiKit.Image(UiKit.FullRect("Face", close), Color.white, UiKit.Panel(120, 120, 60, UiColors.BannerDanger, UiColors.BannerDangerDark),
-            raycast: true);
-        UiKit.Image(UiKit.Rect("Cross", close, Place.Centred().Size(54, 54)), UiColors.TextBright, SettingsArt.Cross);
-        var button = close.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        button.onClick.AddListener(ui.hideUI);
+        UiKit.CloseButton(panel, ui.hideUI);
 
         view.gameObject.SetActive(false);
         return ui;

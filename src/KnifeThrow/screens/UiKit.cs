@@ -92,6 +92,20 @@ internal static class UiKit
         return popup;
     }
 
+    /// <summary>The round red close button in a panel's top right corner.</summary>
+    public static Button CloseButton(Transform panel, Action? onClick)
+    {
+        var close = Rect("CloseButton", panel, Place.At(Anchor.TopRight, -20, -20).Size(120, 120));
+        Image(Rect("Shadow", close, Place.Centred(0, -8).Size(120, 120)), new Color(0, 0, 0, 0.35f), SettingsArt.Disc);
+        var face = Image(FullRect("Face", close), Color.white, Panel(120, 120, 60, UiColors.BannerDanger, UiColors.BannerDangerDark),
+            raycast: true);
+        Image(Rect("Cross", close, Place.Centred().Size(54, 54)), UiColors.TextBright, SettingsArt.Cross);
+        var button = close.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        if (onClick != null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>A full-screen dimmer that also swallows clicks to what lies below.</summary>
     public static Image Dimmer(Transform parent, float alpha = 0.72f)
     {

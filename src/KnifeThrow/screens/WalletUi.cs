@@ -192,18 +192,7 @@ internal static class WalletUi
         return label;
     }
 
-    private static Button CloseButton(Transform panel, Action? onClick)
-    {
-        var close = UiKit.Rect("CloseButton", panel, Place.At(Anchor.TopRight, -20, -20).Size(120, 120));
-        UiKit.Image(UiKit.Rect("Shadow", close, Place.Centred(0, -8).Size(120, 120)), new Color(0, 0, 0, 0.35f), SettingsArt.Disc);
-        var face = UiKit.Image(UiKit.FullRect("Face", close), Color.white, UiKit.Panel(120, 120, 60, UiColors.BannerDanger, UiColors.BannerDangerDark),
-            raycast: true);
-        UiKit.Image(UiKit.Rect("Cross", close, Place.Centred().Size(54, 54)), UiColors.TextBright, SettingsArt.Cross);
-        var button = close.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        if (onClick != null) button.onClick.AddListener(onClick);
-        return button;
-    }
+    private static Button CloseButton(Transform panel, Action? onClick) => UiKit.CloseButton(panel, onClick);
 
     /// <summary>A one-line text box that takes any text (the form check judges it), clipped to its box.</summary>
     private static InputField EmailField(Transform panel, Place place)
