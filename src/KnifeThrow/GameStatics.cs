@@ -28,6 +28,7 @@ internal static class GameStatics
         M_Manager.ResetStatics();
         M_RewardDataHandler.ResetStatics();
         M_OrderDataHandler.ResetStatics();
+        M_DailyDataHandler.ResetStatics();
         ShareSheet.ResetStatics();
         GameSettings.ResetStatics();
         GamePlayManager.ResetStatics();

@@ -50,6 +50,7 @@ public sealed class M_Manager : Behaviour
         this.OnNotification(NotificationKey.ViewRewardAd, OnViewRewardAd);
         // Tables first, then what is stored against them; the ad facade last.
         M_RewardDataHandler.Instance.ReloadConfigs();
+        M_DailyDataHandler.Instance.ReloadConfigs();
         M_OrderDataHandler.Instance.ReloadDaTa();
         AdsManager.Init();
     }
