@@ -27,6 +27,7 @@ internal static class GameStatics
         M_Resources.ResetStatics();
         M_Manager.ResetStatics();
         M_RewardDataHandler.ResetStatics();
+        M_PaypalDataHandler.ResetStatics();
         M_OrderDataHandler.ResetStatics();
         M_DailyDataHandler.ResetStatics();
         ShareSheet.ResetStatics();

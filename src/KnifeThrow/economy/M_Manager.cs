@@ -50,7 +50,9 @@ public sealed class M_Manager : Behaviour
         this.OnNotification(NotificationKey.ViewRewardAd, OnViewRewardAd);
         // Tables first, then what is stored against them; the ad facade last.
         M_RewardDataHandler.Instance.ReloadConfigs();
+        M_PaypalDataHandler.Instance.ReloadConfigs();
         M_DailyDataHandler.Instance.ReloadConfigs();
+        M_PaypalDataHandler.Instance.ReloadData();
         M_OrderDataHandler.Instance.ReloadDaTa();
         AdsManager.Init();
     }
