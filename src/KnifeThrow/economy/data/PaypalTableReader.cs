@@ -30,7 +30,9 @@ internal static class PaypalTableReader
     {
         if (string.IsNullOrWhiteSpace(json)) return "it is empty";
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+        // Rows started, and rows read to their end.
         var number = 0;
+        var read = 0;
         try
         {
             reader.Read();
@@ -42,13 +44,14 @@ internal static class PaypalTableReader
                 if (fault != null) return fault;
                 if (rows.Exists(r => r.id == row!.id)) repeats.Add($"row {number} (id {row!.id})");
                 else rows.Add(row!);
+                read++;
             }
             if (reader.Read()) return "there is more after the array";
             return number == 0 ? "it has no rows" : null;
         }
         catch (JsonException e)
         {
-            return $"not valid JSON after {number} row{(number == 1 ? "" : "s")} (line {e.LineNumber + 1}: {FirstSentence(e.Message)})";
+            return $"not valid JSON after {read} row{(read == 1 ? "" : "s")} (line {e.LineNumber + 1}: {FirstSentence(e.Message)})";
         }
         // A key given twice in one row is refused when the row is read.
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
