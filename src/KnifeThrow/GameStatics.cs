@@ -30,6 +30,7 @@ internal static class GameStatics
         M_PaypalDataHandler.ResetStatics();
         M_OrderDataHandler.ResetStatics();
         M_DailyDataHandler.ResetStatics();
+        RotaryTableDataHandler.ResetStatics();
         ShareSheet.ResetStatics();
         GameSettings.ResetStatics();
         GamePlayManager.ResetStatics();
