@@ -84,6 +84,7 @@ public sealed class PrizeWheelTableTests : IDisposable
 
         Assert.Null(Table.GetReward());
         Assert.Equal(2, Warnings.Count());
+        Assert.Contains("nothing was drawn", Warnings.Last().Message, StringComparison.Ordinal);
         Assert.Null(Table.GetReward());
         Assert.Equal(3, Warnings.Count());
         Assert.All(Warnings, w => Assert.Contains($"\"{RotaryTableDataHandler.ResourcePath}\"", w.Message, StringComparison.Ordinal));
@@ -141,6 +142,7 @@ public sealed class PrizeWheelTableTests : IDisposable
             Assert.Contains(RotaryTableDataHandler.ResourcePath, warning.Message, StringComparison.Ordinal);
             Assert.Contains("not found", warning.Message, StringComparison.Ordinal);
             Assert.Null(Table.GetReward());
+            Assert.Contains("has no slots", Warnings.Last().Message, StringComparison.Ordinal);
         }
         finally
         {
@@ -187,6 +189,20 @@ public sealed class PrizeWheelTableTests : IDisposable
         Assert.Equal(rest, RotaryTableTurn.RestAngle(id));
         // Turning by the travel from where the wheel stands lands on the slot.
         Assert.Equal(rest, RotaryTableTurn.StartAngle(current - travel), 3);
+    }
+
+    [Fact]
+    public void Turned_through_the_tweens_the_wheel_travels_2025_degrees_from_rest_and_stops_at_135()
+    {
+        var wheel = new GameObject("Wheel").transform;
+        var end = RotaryTableTurn.TargetAngle(3);
+        wheel.DOLocalRotate(new Vector3(0, 0, end), RotaryTableTurn.Duration, RotateMode.FastBeyond360).SetEase(RotaryTableTurn.TurnEase);
+
+        _host.Step(RotaryTableTurn.Duration / 2);
+        // An in-out ease is halfway at half time: a shortest-way turn would be near 135° instead.
+        Assert.InRange(wheel.localEulerAngles.Z, -2025f / 2 - 20f, -2025f / 2 + 20f);
+        _host.Step(RotaryTableTurn.Duration / 2 + 0.1f);
+        Assert.Equal(135f, RotaryTableTurn.StartAngle(wheel.localEulerAngles.Z), 2);
     }
 
     [Theory]

@@ -85,7 +85,8 @@ public sealed class RotaryTableDataHandler
         var total = GetTotalWeight();
         if (total <= 0)
         {
-            Debug.LogWarning($"Prize wheel: the weights of \"{ResourcePath}\" add up to 0, so nothing was drawn and the wheel stays put.");
+            var why = _rotaryDatas.Count == 0 ? "has no slots" : "has weights adding up to 0";
+            Debug.LogWarning($"Prize wheel: \"{ResourcePath}\" {why}, so nothing was drawn and the wheel stays put.");
             return null;
         }
         return GetRewardAt(Random.Range(1, total + 1));
