@@ -12,6 +12,7 @@ namespace KnifeThrow.Bench;
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
 /// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
+/// <c>--report</c> prints every tracked figure as <c>name value unit</c>, one per line.
 /// </summary>
 public static class Program
 {
@@ -78,6 +79,15 @@ public static class Program
             }
             ShopRun.Run(lotteries);
             return 0;
+        }
+        if (args.Length > 0 && args[0] == "--report")
+        {
+            if (args.Length > 1)
+            {
+                Console.Error.WriteLine("Usage: --report");
+                return 2;
+            }
+            return Report.Reporter.Run();
         }
         var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;
         // With no filter, run every suite rather than asking interactively.
