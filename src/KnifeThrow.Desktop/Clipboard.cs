@@ -6,6 +6,8 @@ namespace KnifeThrow.Desktop;
 /// <summary>The system clipboard as text; null when it is empty or holds no text.</summary>
 public static unsafe class Clipboard
 {
+    public static void SetText(string text) => Raylib.SetClipboardText(text);
+
     public static string? GetText()
     {
         var p = Raylib.GetClipboardText();

@@ -12,7 +12,13 @@ public static class Codepoints
         0x3000, 0x3001, 0x3002, 0x300C, 0x300D,
     };
 
-    /// <summary>Printable ASCII, Latin-1, the symbols the game's texts use and the full-width ASCII forms.</summary>
+    /// <summary>The game's texts in Chinese that reach the screen (the log's lines never do).</summary>
+    public static IEnumerable<string> ShownChinese => KnifeThrow.Economy.M_Plugin.Labels;
+
+    /// <summary>
+    /// Printable ASCII, Latin-1, the symbols the game's texts use, the full-width ASCII forms and the Chinese
+    /// characters of the texts on screen.
+    /// </summary>
     public static int[] Build()
     {
         var list = new List<int>(400);
@@ -20,8 +26,14 @@ public static class Codepoints
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
         list.AddRange(Extras);
         for (var c = 0xFF01; c <= 0xFF5E; c++) list.Add(c);
+        foreach (var text in ShownChinese)
+            foreach (var c in text)
+                if (!list.Contains(c)) list.Add(c);
         return list.ToArray();
     }
+
+    /// <summary>A Chinese, Japanese or Korean ideograph or CJK punctuation: best drawn by a Chinese face, so one line keeps one look.</summary>
+    public static bool IsCjk(int c) => c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF;
 
     /// <summary>A plain character that reads the same, for when no font has <paramref name="c"/>; 0 when there is none.</summary>
     public static int AsciiTwin(int c)

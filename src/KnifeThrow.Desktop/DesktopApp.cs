@@ -63,6 +63,7 @@ public static class DesktopApp
             if (options.Shop is { } shop) OpenShop(host, shop);
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
+            host.Runtime.Input.ClipboardSetter = Clipboard.SetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
             if (options.Open is { } popup) OpenPopup(host, popup);
             var capture = new ScreenCapture();

@@ -1,8 +1,8 @@
 namespace KnifeThrow.Desktop;
 
 /// <summary>
-/// Finds TrueType fonts in the usual system folders. Collections (.ttc) are left out on purpose:
-/// raylib silently replaces them with its built-in font.
+/// Finds TrueType fonts in the usual system folders. Collections (.ttc) are named only among the Chinese
+/// faces, which come as collections; they are read by their first face (<see cref="FontCollection"/>).
 /// </summary>
 public static class FontLocator
 {
@@ -42,6 +42,15 @@ public static class FontLocator
         "noto/NotoSansSymbols2-Regular.ttf",
         "dejavu/DejaVuSans.ttf",
         "msgothic.ttf",
+    };
+
+    /// <summary>Faces with the simplified Chinese characters that the other fonts lack.</summary>
+    public static readonly string[] CjkNames =
+    {
+        "wqy/wqy-microhei.ttc", "wqy/wqy-zenhei.ttc",
+        "droid/DroidSansFallbackFull.ttf",
+        "opentype/noto/NotoSansCJK-Regular.ttc", "noto-cjk/NotoSansCJK-Regular.ttc",
+        "msyh.ttc", "simhei.ttf", "PingFang.ttc",
     };
 
     /// <summary>The first existing file among <paramref name="names"/> in the font folders, or null.</summary>

@@ -61,7 +61,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             UsesBuiltInFont = true;
             AddFont(Raylib.GetFontDefault(), owned: false);
-            BuildTables(wanted, boldSlot: Regular, fallbackSlot: Unresolved);
+            BuildTables(wanted, boldSlot: Regular, fallbackSlot: Unresolved, cjkSlot: Unresolved);
             Description = "raylib's built-in font (no TrueType font found in the system font folders)";
             Debug.LogWarning("Text: no TrueType font found (looked for DejaVu Sans, Liberation Sans, Noto Sans, VL Gothic); " +
                              "using raylib's built-in font, which has no bold and few symbols.");
@@ -86,10 +86,30 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 fallbackSlot = AddFont(fallback, owned: true);
         }
 
-        BuildTables(wanted, boldSlot, fallbackSlot);
+        // Chinese characters come from a Chinese face even where the fallback has some of them (VL Gothic's
+        // Japanese forms), so a line of Chinese keeps one look.
+        var cjkSlot = Unresolved;
+        var cjk = missing.Where(Codepoints.IsCjk).ToArray();
+        string? cjkPath = null;
+        if (cjk.Length > 0)
+        {
+            cjkPath = FontLocator.Find(FontLocator.CjkNames);
+            if (cjkPath != null && TryLoad(cjkPath, cjk.Append('?').ToArray(), out var chinese))
+                cjkSlot = AddFont(chinese, owned: true);
+            var lacking = cjk.Where(c => IndexOf(cjkSlot, c) < 0 && IndexOf(fallbackSlot, c) < 0 && Codepoints.AsciiTwin(c) == 0).ToArray();
+            if (cjkSlot == Unresolved)
+                Debug.LogWarning("Text: no Chinese font found (looked for WenQuanYi Micro Hei, WenQuanYi Zen Hei, Droid Sans Fallback, " +
+                                 "Noto Sans CJK); Chinese labels may show '?' (install fonts-wqy-microhei).");
+            else if (lacking.Length > 0)
+                Debug.LogWarning($"Text: {Path.GetFileName(cjkPath)} lacks " +
+                                 string.Join(", ", lacking.Select(c => $"U+{c:X4}")) + ", which show as '?'.");
+        }
+
+        BuildTables(wanted, boldSlot, fallbackSlot, cjkSlot);
         Description = Path.GetFileName(regularPath)
                       + (boldSlot != Regular ? " + " + Path.GetFileName(boldPath) : " (no bold face)")
-                      + (fallbackSlot != Unresolved ? ", fallback " + Path.GetFileName(fallbackPath) : string.Empty);
+                      + (fallbackSlot != Unresolved ? ", fallback " + Path.GetFileName(fallbackPath) : string.Empty)
+                      + (cjkSlot != Unresolved ? ", Chinese " + Path.GetFileName(cjkPath) : string.Empty);
     }
 
     private static int[] NewTable()
@@ -119,6 +139,12 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
             Debug.LogWarning($"Text: could not read font '{path}': {ex.Message}");
             return false;
         }
+        if (FontCollection.FirstFace(file) is not { } face)
+        {
+            Debug.LogWarning($"Text: '{path}' is a font collection whose first face cannot be read.");
+            return false;
+        }
+        file = face;
 
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -181,22 +207,23 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return -1;
     }
 
-    private void BuildTables(int[] wanted, int boldSlot, int fallbackSlot)
+    private void BuildTables(int[] wanted, int boldSlot, int fallbackSlot, int cjkSlot)
     {
         _question = Find(Regular, '?') ?? throw new InvalidOperationException("The font has no '?'.");
         foreach (var c in wanted)
         {
-            _tables[Regular][c] = Resolve(c, Regular, fallbackSlot) ?? _question;
-            _tables[Bold][c] = Resolve(c, boldSlot, fallbackSlot) ?? _question;
+            _tables[Regular][c] = Resolve(c, Regular, fallbackSlot, cjkSlot) ?? _question;
+            _tables[Bold][c] = Resolve(c, boldSlot, fallbackSlot, cjkSlot) ?? _question;
         }
         _tables[Regular]['\t'] = _tables[Regular][' '];
         _tables[Bold]['\t'] = _tables[Bold][' '];
         _glyphArray = _glyphs.ToArray();
     }
 
-    private int? Resolve(int c, int styleSlot, int fallbackSlot)
+    private int? Resolve(int c, int styleSlot, int fallbackSlot, int cjkSlot)
     {
-        var id = Find(styleSlot, c) ?? Find(Regular, c) ?? Find(fallbackSlot, c);
+        var id = Find(styleSlot, c) ?? Find(Regular, c)
+                 ?? (Codepoints.IsCjk(c) ? Find(cjkSlot, c) ?? Find(fallbackSlot, c) : Find(fallbackSlot, c) ?? Find(cjkSlot, c));
         if (id != null) return id;
         var twin = Codepoints.AsciiTwin(c);
         return twin != 0 ? Find(styleSlot, twin) ?? Find(Regular, twin) : null;

@@ -50,6 +50,9 @@ public sealed class InputState
     /// <summary>Where clipboard text comes from for paste (the host sets it).</summary>
     public Func<string?> ClipboardGetter { get; set; } = static () => null;
 
+    /// <summary>Where copied text goes (the host sets it); null where there is no clipboard to copy to.</summary>
+    public Action<string>? ClipboardSetter { get; set; }
+
     // --- host side -------------------------------------------------------------------------
 
     public void SetKey(Key key, bool down)
@@ -198,4 +201,12 @@ public static class Input
     public static bool GetMouseButtonUp(int b) => S.GetMouseButtonUp(b);
     public static string inputString => S.inputString;
     public static float scrollDelta => S.scrollDelta;
+
+    /// <summary>Puts text on the host's clipboard; false, and nothing done, where the host has none.</summary>
+    public static bool CopyToClipboard(string text)
+    {
+        if (S.ClipboardSetter is not { } set) return false;
+        set(text);
+        return true;
+    }
 }

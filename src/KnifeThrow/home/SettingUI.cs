@@ -1,4 +1,5 @@
 using KnifeThrow.Common;
+using KnifeThrow.Economy;
 using KnifeThrow.Game;
 
 namespace KnifeThrow.Home;
@@ -47,6 +48,13 @@ public sealed class SettingUI : Behaviour
     {
         SoundManager.instance?.PlaybtnSfx();
         UIParent?.HideView();
+    }
+
+    /// <summary>Closes the panel and opens the site pop-up, which sits under the screen's own panels.</summary>
+    public void OpenMore()
+    {
+        hideUI();
+        if (M_Manager.Instance is { IsDestroyed: false } hub) hub.GetGo(M_ComponentName.SITE);
     }
 
     private void ShowSettings()

@@ -82,6 +82,8 @@ internal static class GameScreen
         gpm.bossFightEnd = Banner(root, "BossFightEnd", "BOSS DEFEATED!", UiColors.BannerGold, UiColors.BannerGoldDark);
         SettingsPanel.GearButton(root, Hud.GameGear, gpm.SettingClick);
         ShopScreens.Build(root, overlays, ShopScreens.GameButton, gpm.OpenShop);
+        EntryItems.Redeem(root);
+        EntryItems.LuckyBottle(root);
         GameViews.BuildContinueOffer(overlays, gpm);
         GameViews.BuildGameOver(overlays, gpm);
         SettingsPanel.Build(overlays);

@@ -11,8 +11,9 @@ namespace KnifeThrow.Screens;
 internal static class SettingsPanel
 {
     public const string Name = "SettingsPanel";
+    public const string MoreRowName = "MoreButton";
 
-    private static readonly Vector2 PanelSize = new(860, 720);
+    private static readonly Vector2 PanelSize = new(860, 900);
     private static readonly Vector2 RowSize = new(740, 170);
     private static readonly Vector2 TrackSize = new(190, 96);
     private const float KnobSize = 80f;
@@ -38,8 +39,9 @@ internal static class SettingsPanel
 
         // The controller sits beside the hidden panel, so it is live (and its switches set up) from the screen's first frame.
         var ui = GameObject.CreateUI("SettingUI", root).AddComponent<SettingUI>();
-        ui.soundToggle = SwitchRow(panel, "SoundToggle", "Sound", SettingsArt.Speaker, Place.Centred(0, 0));
-        ui.vibrationToggle = SwitchRow(panel, "VibrationToggle", "Vibration", SettingsArt.Vibration, Place.Centred(0, -195));
+        ui.soundToggle = SwitchRow(panel, "SoundToggle", "Sound", SettingsArt.Speaker, Place.Centred(0, 90));
+        ui.vibrationToggle = SwitchRow(panel, "VibrationToggle", "Vibration", SettingsArt.Vibration, Place.Centred(0, -105));
+        MoreRow(panel, Place.Centred(0, -300), ui.OpenMore);
         ui.UIParent = view.gameObject;
         dim.gameObject.AddComponent<Button>().onClick.AddListener(ui.hideUI);
 
@@ -47,6 +49,20 @@ internal static class SettingsPanel
 
         view.gameObject.SetActive(false);
         return ui;
+    }
+
+    /// <summary>A row that leads on to the site pop-up: dots, the caption and a chevron.</summary>
+    private static void MoreRow(Transform panel, Place place, Action onClick)
+    {
+        var row = UiKit.Rect(MoreRowName, panel, place.Size(RowSize));
+        var face = UiKit.Image(row, Color.white, UiKit.Panel(RowSize.X, RowSize.Y, 40, RowColor), raycast: true);
+        UiKit.Image(UiKit.Rect("Icon", row, Place.At(Anchor.Left, 85, 0).Size(76, 76)), UiColors.IconActive, Content.Art.MoreDots);
+        UiKit.Label("Caption", row, "More", Place.At(Anchor.Left, 150, 0).Size(360, 100).PivotAtAnchor(),
+            new TextStyle(64, UiColors.TextBright, TextAnchor.MiddleLeft, Bold: true));
+        UiKit.Image(UiKit.Rect("Chevron", row, Place.At(Anchor.Right, -70, 0).Size(56, 56)), UiColors.TextDim, Content.Art.Chevron);
+        var button = row.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(onClick);
     }
 
     /// <summary>A round gear button with a soft shadow, centred on <paramref name="place"/>.</summary>

@@ -60,8 +60,11 @@ internal static class UiKit
         return t;
     }
 
-    /// <summary>A rounded button with a centred caption and a soft shadow; clicks anywhere on its face.</summary>
-    public static Button Button(string name, Transform parent, string caption, Place place, ButtonStyle style, Action onClick)
+    /// <summary>
+    /// A rounded button with a centred caption and a soft shadow; clicks anywhere on its face. Without
+    /// <paramref name="onClick"/> the component it goes on binds its own handler.
+    /// </summary>
+    public static Button Button(string name, Transform parent, string caption, Place place, ButtonStyle style, Action? onClick = null)
     {
         var rt = Rect(name, parent, place);
         var size = place.Extent;
@@ -72,7 +75,7 @@ internal static class UiKit
         Label("Caption", faceRt, caption, Place.Centred().Size(size), new TextStyle(style.FontSize, style.Caption, Bold: true));
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
 

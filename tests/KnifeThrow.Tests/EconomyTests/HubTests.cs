@@ -156,7 +156,7 @@ public class HubTests
         host.Step();
 
         Assert.True(host.IsOpen("M_Manager/Canvas/M_Plugin"));
-        Assert.Equal("Test Panel", host.Label("M_Manager/Canvas/M_Plugin/Panel/Title"));
+        Assert.Equal(PluginTemplate.Title, host.Label("M_Manager/Canvas/M_Plugin/Panel/Title"));
     }
 
     [Fact]

@@ -13,6 +13,9 @@ internal static class PopupTemplates
         RewardEffectTemplate.Prefab,
         PaypalRewardTemplate.Prefab,
         CoinsRewardTemplate.Prefab,
+        SiteTemplate.Prefab,
+        ContactUsTemplate.Prefab,
+        PluginTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);
