@@ -56,10 +56,10 @@ internal static class SettingsPanel
     {
         var row = UiKit.Rect(MoreRowName, panel, place.Size(RowSize));
         var face = UiKit.Image(row, Color.white, UiKit.Panel(RowSize.X, RowSize.Y, 40, RowColor), raycast: true);
-        UiKit.Image(UiKit.Rect("Icon", row, Place.At(Anchor.Left, 85, 0).Size(76, 76)), UiColors.IconActive, Content.Art.MoreDots);
+        UiKit.Image(UiKit.Rect("Icon", row, Place.At(Anchor.Left, 85, 0).Size(76, 76)), UiColors.IconActive, Content.Art.MoreDots).preserveAspect = true;
         UiKit.Label("Caption", row, "More", Place.At(Anchor.Left, 150, 0).Size(360, 100).PivotAtAnchor(),
             new TextStyle(64, UiColors.TextBright, TextAnchor.MiddleLeft, Bold: true));
-        UiKit.Image(UiKit.Rect("Chevron", row, Place.At(Anchor.Right, -70, 0).Size(56, 56)), UiColors.TextDim, Content.Art.Chevron);
+        UiKit.Image(UiKit.Rect("Chevron", row, Place.At(Anchor.Right, -70, 0).Size(56, 56)), UiColors.TextDim, Content.Art.Chevron).preserveAspect = true;
         var button = row.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         button.onClick.AddListener(onClick);

@@ -15,7 +15,7 @@ internal static class SiteTemplate
     public const string RateCaption = "RATE US";
     public const string PlayMoneyNote = "Play money only: nothing is ever paid, sent or shipped.";
 
-    private static readonly Vector2 Size = new(860, 1140);
+    private static readonly Vector2 Size = new(860, 1020);
     private static readonly Vector2 ButtonSize = new(700, 150);
 
     public static readonly Prefab Prefab = new(M_ComponentName.SITE, Build, isUI: true);
