@@ -9,11 +9,12 @@ namespace KnifeThrow.Economy;
 /// </summary>
 public abstract class EntryItem : Behaviour
 {
-    /// <summary>The item's own button; the screen wires it, and its taps reach <see cref="OnClick"/>.</summary>
+    /// <summary>The item's button (its object's own unless the screen says); its taps reach <see cref="OnClick"/>.</summary>
     public Button? button;
 
     protected override void Awake()
     {
+        button ??= GetComponent<Button>();
         button?.onClick.AddListener(Tap);
         this.FollowNotification(NotificationKey.ActivityMoneyModle, M_Manager.Instance?.isOpen ?? true, Show);
     }
