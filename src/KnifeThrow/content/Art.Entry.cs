@@ -6,7 +6,7 @@ namespace KnifeThrow.Content;
 public static partial class Art
 {
     private static Sprite[]? _bottles;
-    private static Sprite? _chestShut, _chestOpen, _clover, _envelope, _moreDots, _chevron;
+    private static Sprite? _chestShut, _chestOpen, _clover, _envelope, _moreDots, _chevron, _rim;
 
     private static readonly Color ChestWood = C(0xB0642A);
     private static readonly Color ChestWoodDark = C(0x7A3E16);
@@ -46,6 +46,9 @@ public static partial class Art
     public static Sprite Chevron => _chevron ??= new SpriteBuilder("Chevron").Tolerance(0.002f)
         .Polyline(Color.white, 0.16f, LineCap.Round, new Vector2(-0.18f, 0.36f), new Vector2(0.18f, 0f), new Vector2(-0.18f, -0.36f))
         .Build();
+
+    /// <summary>A thin white ring at the edge of the unit circle, tinted to frame a round button.</summary>
+    public static Sprite ThinRim => _rim ??= new SpriteBuilder("ThinRim").Tolerance(0.002f).Ring(Color.white, Vector2.Zero, 0.45f, 0.5f).Build();
 
     /// <summary>A green four-leaf clover on a short stem.</summary>
     public static Sprite Clover => _clover ??= BuildClover();
@@ -116,13 +119,21 @@ public static partial class Art
         var leaf = Fill.Linear(C(0x2FA34A), C(0x7BE36A), 90f);
         var b = new SpriteBuilder("Clover").Tolerance(0.002f)
             .Line(C(0x2A7A2E), 0.07f, new Vector2(0.02f, -0.05f), new Vector2(0.14f, -0.46f), LineCap.Round);
+        // Each leaf is a heart: two lobes out at the rim and a point at the middle.
         foreach (var angle in new[] { 45f, 135f, 225f, 315f })
         {
-            var c = Polar(0.2f, angle);
-            b.Circle(C(0x1E6B2C), c + Polar(0.1f, angle - 50f), 0.15f)
-                .Circle(C(0x1E6B2C), c + Polar(0.1f, angle + 50f), 0.15f)
-                .Circle(leaf, c + Polar(0.1f, angle - 50f), 0.13f)
-                .Circle(leaf, c + Polar(0.1f, angle + 50f), 0.13f);
+            var l = Polar(0.26f, angle - 22f);
+            var r = Polar(0.26f, angle + 22f);
+            b.Circle(C(0x1E6B2C), l, 0.135f).Circle(C(0x1E6B2C), r, 0.135f)
+                .Polygon(C(0x1E6B2C), Polar(0.03f, angle), l + Polar(0.135f, angle - 110f), r + Polar(0.135f, angle + 110f));
+        }
+        foreach (var angle in new[] { 45f, 135f, 225f, 315f })
+        {
+            var l = Polar(0.26f, angle - 22f);
+            var r = Polar(0.26f, angle + 22f);
+            b.Circle(leaf, l, 0.115f).Circle(leaf, r, 0.115f)
+                .Polygon(leaf, Polar(0.06f, angle), l + Polar(0.115f, angle - 110f), r + Polar(0.115f, angle + 110f))
+                .Line(new Color(1, 1, 1, 0.3f), 0.025f, Polar(0.08f, angle), Polar(0.3f, angle), LineCap.Round);
         }
         return b.Circle(C(0xFFE27A), Vector2.Zero, 0.06f).Build();
     }

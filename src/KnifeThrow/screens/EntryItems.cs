@@ -59,7 +59,7 @@ internal static class EntryItems
     {
         var rt = Face(root, ChestName, ChestSpot, out var face);
         var open = UiKit.FullRect("Open", rt);
-        UiKit.Image(UiKit.Rect("Rim", open, Place.Centred().Size(Size + 14, Size + 14)), RewardArt.Gold, ScreenArt.TimerRing);
+        UiKit.Image(UiKit.Rect("Rim", open, Place.Centred().Size(Size + 10, Size + 10)), RewardArt.Gold, Art.ThinRim);
         Picture(open, "Icon", Art.ChestOpen);
         Badge(open, "Badge", "OPEN", RewardArt.Gold, RewardArt.GoldDeep);
         var close = UiKit.FullRect("Close", rt);
