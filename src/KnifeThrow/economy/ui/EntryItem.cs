@@ -15,7 +15,7 @@ public abstract class EntryItem : Behaviour
     protected override void Awake()
     {
         button ??= GetComponent<Button>();
-        button?.onClick.AddListener(Tap);
+        button?.onClick.AddListener(OnClick);
         this.FollowNotification(NotificationKey.ActivityMoneyModle, M_Manager.Instance?.isOpen ?? true, Show);
     }
 
@@ -27,15 +27,14 @@ public abstract class EntryItem : Behaviour
         if (!IsDestroyed) gameObject.SetActive(open);
     }
 
-    private void Tap()
-    {
-        SoundManager.instance?.PlaybtnSfx();
-        OnClick();
-    }
-
     /// <summary>What a tap does.</summary>
     public abstract void OnClick();
 
-    /// <summary>Opens a pop-up by name on the current screen's hub; null when there is none.</summary>
-    protected static GameObject? Open(string name) => M_Manager.Instance is { IsDestroyed: false } hub ? hub.GetGo(name) : null;
+    /// <summary>Opens a pop-up by name on the current screen's hub, with the button's click; null when there is no hub.</summary>
+    protected static GameObject? Open(string name)
+    {
+        if (M_Manager.Instance is not { IsDestroyed: false } hub) return null;
+        SoundManager.instance?.PlaybtnSfx();
+        return hub.GetGo(name);
+    }
 }
