@@ -73,24 +73,30 @@ public class EntryItemTests
         Assert.False(host.IsOpen(Chest + "/Close"));
         Assert.Null(host.Find(ChestTime));
 
+        // Half a second off the screen's own second: the count keeps the tap's time.
+        host.Step(0.5f);
         host.Tap(Chest);
+        Assert.Equal("01:59", host.Label(ChestTime));
         CloseNow(host, M_ComponentName.GetCoinsReward);
         Assert.False(chest.IsReady);
         Assert.True(host.IsOpen(Chest + "/Close"));
         Assert.False(host.IsOpen(Chest + "/Open"));
 
-        var seen = new List<string>();
-        for (var i = 0; i < 4 * 125; i++)
+        var seen = new List<string> { host.Label(ChestTime) };
+        var ready = -1f;
+        for (var i = 1; i <= 4 * 125; i++)
         {
             host.Step(0.25f);
             seen.Add(host.Find(ChestTime) is { } t ? t.GetComponent<Text>()!.text : "-");
+            if (ready < 0 && chest.IsReady) ready = i * 0.25f;
         }
-        // Until the first tick after the tap the time is not shown yet.
-        var runs = seen.SkipWhile(s => s == "-").Runs();
+        var runs = seen.Runs();
         var expected = Enumerable.Range(1, 119).Reverse().Select(s => M_Tool.FormatTimeMS(s)).Append("-").ToList();
         Assert.Equal(expected, runs);
         Assert.Equal("01:59", runs[0]);
         Assert.Equal("00:01", runs[^2]);
+        // 119 s after the tap (the frame that closed the reward is counted in the first quarter).
+        Assert.InRange(ready, 118.75f, 119.25f);
 
         // Ready again: it looks open and pays again.
         Assert.True(chest.IsReady);

@@ -4,7 +4,8 @@ namespace KnifeThrow.Economy;
 
 /// <summary>
 /// The timed chest on the home screen: ready when the screen loads; a tap opens a tripled coin reward and
-/// starts a cool-down of <see cref="_delay"/> seconds, counted down under it once a second (01:59 to 00:01).
+/// starts a cool-down of <see cref="_delay"/> seconds, counted down under it once a second from the tap
+/// (01:59 to 00:01).
 /// Its "Open" child shows while it is ready, its "Close" child while it waits.
 /// </summary>
 public sealed class M_ReceiveItem : EntryItem
@@ -66,6 +67,9 @@ public sealed class M_ReceiveItem : EntryItem
         Open(M_ComponentName.GetCoinsReward)?.GetComponent<M_GetCoinsReward>()?.SetMultiple(RewardMultiple);
         _currentDeay = 0;
         Redraw();
+        // The count starts with the tap, so its badge never shows empty and each second lasts a second.
+        ChangeStatus();
+        Tick();
     }
 
     private void Redraw()
