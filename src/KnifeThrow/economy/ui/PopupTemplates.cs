@@ -13,6 +13,11 @@ internal static class PopupTemplates
         RewardEffectTemplate.Prefab,
         PaypalRewardTemplate.Prefab,
         CoinsRewardTemplate.Prefab,
+        PaypalExchangeTemplate.Prefab,
+        PaypalExchangeInfoTemplate.Prefab,
+        GiftExchangeTemplate.Prefab,
+        GiftExchangeInfoTemplate.Prefab,
+        OrdersTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);
