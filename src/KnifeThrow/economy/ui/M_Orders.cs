@@ -28,6 +28,7 @@ public sealed class M_Orders : Popup
         for (var i = 0; i < orders.Count; i++)
         {
             var row = Instantiate(_orderItemTemplate, _orderTrans);
+            row.name = "Order" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.rectTransform.anchoredPosition = new Vector2(0, -RowPitch * i);
             row.GetComponent<M_OrderItem>()!.Fill(orders[i]);
             row.SetActive(true);

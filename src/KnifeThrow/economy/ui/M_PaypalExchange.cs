@@ -34,6 +34,7 @@ public sealed class M_PaypalExchange : Popup
         for (var i = 0; i < tiers.Count; i++)
         {
             var cell = Instantiate(_paypalItemTemplate, _paypalItemParent);
+            cell.name = CellName(tiers[i].configData.id);
             cell.rectTransform.anchoredPosition = new Vector2(0, -CellPitch * i);
             cell.SetActive(true);
             cell.GetComponent<M_PaypalExchangeItem>()!.Reload(tiers[i]);
@@ -44,6 +45,9 @@ public sealed class M_PaypalExchange : Popup
         M_Resources.Follow(this, changeDelegateAction);
         base.Start();
     }
+
+    /// <summary>Each cell is named by its tier's id, so every one can be found.</summary>
+    public static string CellName(int id) => "Tier" + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"$12.50".</summary>
     public static string BalanceText(float dollars) => dollars.ToString("$0.00", CultureInfo.InvariantCulture);
