@@ -1,3 +1,4 @@
+using KnifeThrow.Home;
 using KnifeThrow.Screens;
 
 namespace KnifeThrow.Economy;
@@ -22,6 +23,9 @@ internal static class ExchangeKit
     public static readonly Color Waiting = UiColors.Hex(0xFFB524);
     public static readonly Color Working = UiColors.Hex(0x6FB8FF);
 
+    /// <summary>The click every button of these screens makes; what the button does is bound by its pop-up.</summary>
+    public static void Click() => SoundManager.instance?.PlaybtnSfx();
+
     /// <summary>
     /// The dimmer and the panel of a full screen list; returns the panel, its close button and the dimmer's
     /// button (a tap beside the panel closes it too).
@@ -34,7 +38,7 @@ internal static class ExchangeKit
         UiKit.Image(UiKit.Rect("Shadow", panel, Place.Centred(0, -16).Size(size)), new Color(0, 0, 0, 0.35f), UiKit.Panel(size.X, size.Y, 60, Color.white));
         UiKit.Image(UiKit.FullRect("Face", panel), Color.white, UiKit.Panel(size.X, size.Y, 60, UiColors.PanelTop, UiColors.PanelBottom), raycast: true);
         UiKit.Label("Title", panel, title, Place.At(Anchor.Top, 0, -95).Size(size.X - 300, 110), new TextStyle(80, UiColors.TextBright, Bold: true));
-        var close = UiKit.CloseButton(panel, null);
+        var close = UiKit.CloseButton(panel, Click);
         return (panel, close, beside);
     }
 
@@ -66,7 +70,9 @@ internal static class ExchangeKit
         var clear = UiKit.Rect(EmailRequestForm.ClearButtonName, box, Place.At(Anchor.Right, -50, 0).Size(64, 64));
         var disc = UiKit.Image(clear, Color.white, UiKit.Panel(64, 64, 32, UiColors.Hex(0x2C3553)), raycast: true);
         UiKit.Image(UiKit.Rect("Cross", clear, Place.Centred().Size(26, 26)), UiColors.TextDim, RewardArt.Cross);
-        clear.gameObject.AddComponent<Button>().targetGraphic = disc;
+        var clearButton = clear.gameObject.AddComponent<Button>();
+        clearButton.targetGraphic = disc;
+        clearButton.onClick.AddListener(Click);
         return field;
     }
 

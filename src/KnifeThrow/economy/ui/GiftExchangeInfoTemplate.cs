@@ -19,7 +19,7 @@ internal static class GiftExchangeInfoTemplate
     private static void Build(GameObject go)
     {
         var form = go.AddComponent<M_GiftExchangeInfo>();
-        var frame = RewardCardFrame.Build(go, CardHeight, Title, GiftCardArt.Card(0), new Vector2(400, 250), () => { });
+        var frame = RewardCardFrame.Build(go, CardHeight, Title, GiftCardArt.Card(0), new Vector2(400, 250), ExchangeKit.Click);
         var card = frame.Card;
         frame.Circle.gameObject.SetActive(false);
         PaypalExchangeInfoTemplate.PlayMoneyMark(card);

@@ -44,7 +44,7 @@ internal static class GiftExchangeTemplate
         }
 
         UiKit.Label("Hint", panel, Hint, Place.At(Anchor.Bottom, 0, 235).Size(880, 44), new TextStyle(30, UiColors.TextDim));
-        var orders = UiKit.Button("OrdersButton", panel, OrdersCaption, Place.At(Anchor.Bottom, 0, 115).Size(520, 130), ButtonStyle.Blue.Sized(56), () => { });
+        var orders = UiKit.Button("OrdersButton", panel, OrdersCaption, Place.At(Anchor.Bottom, 0, 115).Size(520, 130), ButtonStyle.Blue.Sized(56), ExchangeKit.Click);
 
         var screen = go.AddComponent<M_GiftExchange>();
         screen.window = panel;
@@ -67,7 +67,7 @@ internal static class GiftExchangeTemplate
         UiKit.Image(UiKit.Rect("Coin", price, Place.At(Anchor.Left, 80, 0).Size(44, 44)), Color.white, Art.Coin).preserveAspect = true;
         UiKit.Label("Coins", price, M_GiftExchange.CoinText(card.coins), Place.At(Anchor.Left, 112, 0).Size(260, 50).Pivot(Anchor.Left),
             new TextStyle(36, RewardCardFrame.AmountColour, TextAnchor.MiddleLeft, Bold: true));
-        UiKit.Button(M_GiftExchangeItem.ButtonName, cell, ExchangeCaption, Place.At(Anchor.Bottom, 0, 70).Size(330, 100), ButtonStyle.Green.Sized(42), () => { });
+        UiKit.Button(M_GiftExchangeItem.ButtonName, cell, ExchangeCaption, Place.At(Anchor.Bottom, 0, 70).Size(330, 100), ButtonStyle.Green.Sized(42), ExchangeKit.Click);
         cell.gameObject.AddComponent<M_GiftExchangeItem>()._cardImg = art;
     }
 }

@@ -22,7 +22,7 @@ internal static class PaypalExchangeInfoTemplate
     private static void Build(GameObject go)
     {
         var form = go.AddComponent<M_PaypalExchangeInfo>();
-        var frame = RewardCardFrame.Build(go, CardHeight, Title, RewardArt.CashBundle, new Vector2(430, 300), () => { });
+        var frame = RewardCardFrame.Build(go, CardHeight, Title, RewardArt.CashBundle, new Vector2(430, 300), ExchangeKit.Click);
         var card = frame.Card;
         frame.Circle.gameObject.SetActive(false);
         PlayMoneyMark(card);
@@ -35,7 +35,7 @@ internal static class PaypalExchangeInfoTemplate
         var tip = UiKit.Label("TipText", part2, "", Place.At(Anchor.Top, 0, -230).Size(760, 64), new TextStyle(46, UiColors.TextBright, Bold: true));
         ExchangeKit.PlayMoneyStrip(part2, -305, 720, StatusNote, 34);
         var desc = ExchangeKit.Wrapped(UiKit.Label("Desc", part2, DescText, Place.At(Anchor.Top, 0, -390).Size(720, 60), new TextStyle(32, UiColors.TextDim)));
-        var ok = UiKit.Button("OkButton", part2, "OK", Place.At(Anchor.Bottom, 0, 130).Size(500, 150), ButtonStyle.Blue.Sized(62), () => { });
+        var ok = UiKit.Button("OkButton", part2, "OK", Place.At(Anchor.Bottom, 0, 130).Size(500, 150), ButtonStyle.Blue.Sized(62), ExchangeKit.Click);
         part2.gameObject.SetActive(false);
 
         form.window = card;
@@ -71,7 +71,7 @@ internal static class EmailParts
         form._inputField_2 = ExchangeKit.EmailField(part, "InputField2", Place.At(Anchor.Top, 0, -280).Size(760, 110), "the same again");
         form._tipText = UiKit.Label("Tip", part, "", Place.At(Anchor.Top, 0, -375).Size(760, 56), new TextStyle(38, ExchangeKit.Refused, Bold: true));
         ExchangeKit.Wrapped(UiKit.Label("Note", part, note, Place.At(Anchor.Top, 0, -450).Size(740, 80), new TextStyle(30, ExchangeKit.NoteText)));
-        form._redeemBtn = UiKit.Button("RedeemButton", part, caption, Place.At(Anchor.Bottom, 0, 130).Size(620, 150), ButtonStyle.Green.Sized(62), () => { });
+        form._redeemBtn = UiKit.Button("RedeemButton", part, caption, Place.At(Anchor.Bottom, 0, 130).Size(620, 150), ButtonStyle.Green.Sized(62), ExchangeKit.Click);
         return part.gameObject;
     }
 

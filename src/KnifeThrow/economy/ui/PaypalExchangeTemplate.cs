@@ -41,7 +41,7 @@ internal static class PaypalExchangeTemplate
 
         var content = ExchangeKit.List(panel, Place.At(Anchor.Top, 0, -385).Size(900, 1130).Pivot(Anchor.Top), CellSize.X);
         UiKit.Label("Hint", panel, Hint, Place.At(Anchor.Bottom, 0, 235).Size(880, 44), new TextStyle(30, UiColors.TextDim));
-        var orders = UiKit.Button("OrdersButton", panel, OrdersCaption, Place.At(Anchor.Bottom, 0, 115).Size(520, 130), ButtonStyle.Blue.Sized(56), () => { });
+        var orders = UiKit.Button("OrdersButton", panel, OrdersCaption, Place.At(Anchor.Bottom, 0, 115).Size(520, 130), ButtonStyle.Blue.Sized(56), ExchangeKit.Click);
 
         var screen = go.AddComponent<M_PaypalExchange>();
         screen.window = panel;
@@ -69,7 +69,7 @@ internal static class PaypalExchangeTemplate
         ExchangeKit.Pill(none, "Stage", "AVAILABLE", Top(0, -50).Size(220, 50).Pivot(Anchor.Left), ExchangeKit.Good.WithAlpha(0.25f), ExchangeKit.Good);
         ExchangeKit.Wrapped(UiKit.Label("Note", none, M_PaypalExchangeItem.ReadyText, Top(0, -145).Size(300, 100).Pivot(Anchor.Left),
             new TextStyle(32, UiColors.TextDim, TextAnchor.MiddleLeft)));
-        UiKit.Button("Button", none, RequestCaption, Place.At(Anchor.Right, -130, -10).Size(260, 120), ButtonStyle.Green.Sized(44), () => { });
+        UiKit.Button("Button", none, RequestCaption, Place.At(Anchor.Right, -130, -10).Size(260, 120), ButtonStyle.Green.Sized(44), ExchangeKit.Click);
 
         var processing = View(go.transform, "Processing", true);
         ExchangeKit.Pill(processing, "Stage", "PROCESSING", Top(0, -40).Size(240, 50).Pivot(Anchor.Left), ExchangeKit.Working.WithAlpha(0.25f), ExchangeKit.Working);
@@ -108,7 +108,9 @@ internal static class PaypalExchangeTemplate
         if (button)
         {
             var face = UiKit.Image(view, Color.clear, raycast: true);
-            view.gameObject.AddComponent<Button>().targetGraphic = face;
+            var press = view.gameObject.AddComponent<Button>();
+            press.targetGraphic = face;
+            press.onClick.AddListener(ExchangeKit.Click);
         }
         view.gameObject.SetActive(false);
         return view;
