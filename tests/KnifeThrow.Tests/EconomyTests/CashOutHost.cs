@@ -19,8 +19,10 @@ internal sealed class CashOutHost : IDisposable
     public const string Orders = Hub + M_ComponentName.Orders;
     public const string Tip = Hub + M_ComponentName.Tip;
 
-    public CashOutHost(string scene = "HomeScene", float dollars = 0f, float coins = 0f, string? table = null, Action<MemoryPreferenceStore>? seed = null)
+    public CashOutHost(string scene = "HomeScene", float dollars = 0f, float coins = 0f, string? table = null, Action<MemoryPreferenceStore>? seed = null,
+        MemoryPreferenceStore? store = null)
     {
+        Store = store ?? new MemoryPreferenceStore();
         if (table != null) Resources.SetOverride(M_PaypalDataHandler.ResourcePath, table);
         if (dollars != 0f) Store.SetFloat(M_Resources.PaypalKey, dollars);
         if (coins != 0f) Store.SetFloat(M_Resources.CoinKey, coins);
@@ -31,7 +33,7 @@ internal sealed class CashOutHost : IDisposable
 
     public ManualClock Clock { get; } = new(Start);
 
-    public MemoryPreferenceStore Store { get; } = new();
+    public MemoryPreferenceStore Store { get; }
 
     public GameHost Host { get; }
 

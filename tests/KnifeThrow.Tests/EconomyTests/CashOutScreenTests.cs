@@ -35,6 +35,21 @@ public class CashOutScreenTests
     }
 
     [Fact]
+    public void On_a_fresh_install_every_tier_is_available_and_the_open_screen_writes_nothing()
+    {
+        var writes = new WriteLog();
+        using var f = new CashOutHost(table: Tiers, store: writes);
+
+        f.TapOpen(Hub + M_PaypalBar.Name);
+        f.Host.Step(2.1f);
+
+        for (var id = 1; id <= 4; id++) Assert.NotNull(f.Host.Find(Cell(id) + "/None"));
+        Assert.Equal("Collect $10.00 more to cash out", f.Host.Label(Cell(1) + "/None/Note"));
+        Assert.Empty(writes.TierWrites);
+        Assert.DoesNotContain(M_OrderDataHandler.OrdersKey, writes.Writes);
+    }
+
+    [Fact]
     public void The_screen_shows_the_balance_and_each_tier_in_its_stage_with_its_wait_and_video_target()
     {
         using var f = new CashOutHost(dollars: 12.5f, table: Tiers, seed: s =>
