@@ -44,6 +44,7 @@ internal static class GameScreen
         gpm.bossFightEndSounds.AddRange(Sounds.BossEndClips);
 
         BuildCanvas(frame.Root, frame.Overlays, gpm);
+        CashOutWidgets.LimitTimeItem(frame.Root, CashOutWidgets.GameLimitTimeSpot);
         WalletUi.Build(frame, WalletUi.GameSpot);
         SoundPlayers.CreateSound();
     }

@@ -20,6 +20,7 @@ internal static class HomeScreen
         HomeWidgets.Build(frame, menu);
         EntryItems.LuckSpin(root);
         EntryItems.Chest(root);
+        CashOutWidgets.LimitTimeItem(root, CashOutWidgets.HomeLimitTimeSpot);
         ShopScreens.Build(root, frame.Overlays, ShopScreens.HomeButton, menu.OpenShopUI);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);

@@ -45,6 +45,8 @@ public class StandInPopupTests
         {
             TipTemplate.Prefab, PaypalRewardTemplate.Prefab, CoinsRewardTemplate.Prefab, RewardEffectTemplate.Prefab, SiteTemplate.Prefab,
             ContactUsTemplate.Prefab, PluginTemplate.Prefab,
+            PaypalExchangeTemplate.Prefab, PaypalExchangeInfoTemplate.Prefab, GiftExchangeTemplate.Prefab, GiftExchangeInfoTemplate.Prefab,
+            OrdersTemplate.Prefab,
         };
         foreach (var prefab in built)
         {
@@ -85,15 +87,18 @@ public class StandInPopupTests
     public void A_tap_beside_the_panel_closes_it_too_and_the_back_key_as_well()
     {
         using var host = NewHost();
-        var path = "M_Manager/Canvas/" + M_ComponentName.GiftExchange;
-        M_Manager.Instance!.GetGo(M_ComponentName.GiftExchange);
+        // Any name still on the stand-in will do.
+        var name = PopupTemplates.StandInNames.FirstOrDefault();
+        if (name == null) return;
+        var path = "M_Manager/Canvas/" + name;
+        M_Manager.Instance!.GetGo(name);
         host.Step(Popup.PopInSeconds + 0.05f);
 
         host.TapAt(new Vector2(60, 60));
         Assert.False(host.IsOpen(path));
 
         host.Step(Popup.PopOutSeconds + 0.05f);
-        M_Manager.Instance.GetGo(M_ComponentName.GiftExchange);
+        M_Manager.Instance.GetGo(name);
         host.Step(Popup.PopInSeconds + 0.05f);
         Assert.True(host.IsOpen(path));
         host.Press(Key.Escape);

@@ -16,6 +16,11 @@ internal static class PopupTemplates
         SiteTemplate.Prefab,
         ContactUsTemplate.Prefab,
         PluginTemplate.Prefab,
+        PaypalExchangeTemplate.Prefab,
+        PaypalExchangeInfoTemplate.Prefab,
+        GiftExchangeTemplate.Prefab,
+        GiftExchangeInfoTemplate.Prefab,
+        OrdersTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);

@@ -1,0 +1,77 @@
+using KnifeThrow.Common;
+using KnifeThrow.Events;
+
+namespace KnifeThrow.Economy;
+
+/// <summary>
+/// The limited-time item: every 30 seconds it shows for 10, counting a label down from 10:00, and a press opens
+/// a tripled cash reward. It is only there while the economy is open.
+/// </summary>
+public sealed class M_PaypalLimitTimeItem : Behaviour
+{
+    public const float CycleSeconds = 30f;
+    public const float ShowSeconds = 10f;
+    public const int RewardMultiple = 3;
+
+    public bool _isAnim;
+    public bool _isWait;
+    public int _currentDelay;
+    public int _delay = 600;
+
+    /// <summary>The child "Text": the countdown.</summary>
+    public Text? _text;
+
+    /// <summary>
+    /// The button that shows and hides, with its child "Text". It is a child of this behaviour's object, which
+    /// stays active so the cycle keeps running while the button is hidden.
+    /// </summary>
+    public GameObject body = null!;
+
+    private GameObject Body => body;
+
+    protected override void Start()
+    {
+        _text ??= body.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        body.GetComponent<Button>()?.onClick.AddListener(OnClick);
+        this.OnNotification(NotificationKey.ActivityMoneyModle, _ => ApplyOpenFlag());
+        ApplyOpenFlag();
+        InvokeRepeating(StartCycle, 0f, CycleSeconds);
+    }
+
+    private static bool IsOpen => M_Manager.Instance is { IsDestroyed: false } hub && hub.isOpen;
+
+    private void StartCycle()
+    {
+        Body.SetActive(IsOpen);
+        _isAnim = true;
+        _isWait = false;
+        Tween.To(() => _currentDelay, v => _currentDelay = (int)v, _delay, ShowSeconds)
+            .SetEase(Ease.Linear)
+            .SetLink(gameObject)
+            .OnComplete(EndCycle);
+    }
+
+    private void EndCycle()
+    {
+        _isAnim = false;
+        Body.SetActive(false);
+        _currentDelay = 0;
+        _isWait = true;
+    }
+
+    protected override void Update()
+    {
+        if (_text != null && Body.activeInHierarchy && _isAnim) _text.text = M_Tool.FormatTimeMS(_delay - _currentDelay);
+    }
+
+    public void OnClick()
+    {
+        var hub = M_Manager.Instance;
+        hub?.GetGo(M_ComponentName.GetPaypalReward)?.GetComponent<M_GetPaypalReward>()?.SetMultiple(RewardMultiple);
+        Body.SetActive(false);
+        _isAnim = false;
+        _currentDelay = 0;
+    }
+
+    private void ApplyOpenFlag() => Body.SetActive(IsOpen && !_isWait);
+}
