@@ -18,6 +18,7 @@ internal static class HomeScreen
 
         // PLAY with the rate button on its left, and the knife shop's button on its right.
         HomeWidgets.Build(frame, menu);
+        HomeRewardButtons.Build(frame);
         ShopScreens.Build(root, frame.Overlays, ShopScreens.HomeButton, menu.OpenShopUI);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);

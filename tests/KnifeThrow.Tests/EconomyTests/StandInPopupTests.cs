@@ -41,7 +41,11 @@ public class StandInPopupTests
     [Fact]
     public void A_built_pop_up_takes_its_name_from_the_stand_in()
     {
-        var built = new[] { TipTemplate.Prefab, PaypalRewardTemplate.Prefab, CoinsRewardTemplate.Prefab, RewardEffectTemplate.Prefab };
+        var built = new[]
+        {
+            TipTemplate.Prefab, PaypalRewardTemplate.Prefab, CoinsRewardTemplate.Prefab, RewardEffectTemplate.Prefab, DailyRewardTemplate.Prefab,
+            RotaryTableTemplate.Prefab,
+        };
         foreach (var prefab in built)
         {
             Assert.Contains(prefab, PopupTemplates.All);

@@ -13,6 +13,8 @@ internal static class PopupTemplates
         RewardEffectTemplate.Prefab,
         PaypalRewardTemplate.Prefab,
         CoinsRewardTemplate.Prefab,
+        DailyRewardTemplate.Prefab,
+        RotaryTableTemplate.Prefab,
     };
 
     public static IReadOnlyList<Prefab> All { get; } = WithStandIns(Built);
