@@ -21,7 +21,7 @@ internal static class RotaryTableTemplate
 
     private const float PanelHeight = 1560f;
     private const float WheelDepth = 640f;
-    private const float BarWidth = 720f;
+    private const float BarWidth = 680f;
     private const float BarHeight = 40f;
     private const float BarDepth = 1145f;
 
@@ -29,7 +29,7 @@ internal static class RotaryTableTemplate
 
     private static void Build(GameObject go)
     {
-        var frame = WheelFrame.Build(go, PanelHeight, Title, WheelArt.FreeFace, 8, WheelDepth, 262f);
+        var frame = WheelFrame.Build(go, PanelHeight, -20f, Title, WheelArt.FreeFace, 8, WheelDepth, 262f);
         var popup = go.AddComponent<M_RotaryTable>();
         popup.window = frame.Panel;
         popup._table = frame.Wheel;
@@ -55,7 +55,7 @@ internal static class RotaryTableTemplate
 
     private static void Bar(RectTransform panel, M_RotaryTable popup)
     {
-        var bar = UiKit.Rect("Progress", panel, Place.At(Anchor.Top, -40, -BarDepth).Size(BarWidth, BarHeight));
+        var bar = UiKit.Rect("Progress", panel, Place.At(Anchor.Top, -60, -BarDepth).Size(BarWidth, BarHeight));
         UiKit.Image(bar, Color.white, UiKit.Panel(BarWidth, BarHeight, BarHeight / 2, UiColors.Hex(0x0B0F22, 0.7f)));
         var fillRt = UiKit.Rect("Fill", bar, Place.Centred().Size(BarWidth - 10, BarHeight - 10));
         var fill = UiKit.Image(fillRt, Color.white, UiKit.Panel(BarWidth - 10, BarHeight - 10, (BarHeight - 10) / 2, RewardArt.GoldLight, RewardArt.GoldDeep));
@@ -63,7 +63,7 @@ internal static class RotaryTableTemplate
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillOrigin = Image.OriginLeft;
         popup._slider = fill;
-        popup._countText = UiKit.Label("Count", panel, "", Place.At(Anchor.Top, BarWidth / 2 + 50, -BarDepth).Size(140, 60),
+        popup._countText = UiKit.Label("Count", panel, "", Place.At(Anchor.Top, BarWidth / 2 + 50, -BarDepth).Size(150, 60),
             new TextStyle(38, UiColors.TextBright, Bold: true));
 
         popup._gifts = new M_RotaryTableGift[GiftIndexes.Length];

@@ -13,13 +13,17 @@ internal static class RotaryTableWindowTemplate
     public const string Line = "Watch a video, spin, and the wheel fills your wallet";
     public const string SpinCaption = "SPIN";
 
-    private const float PanelHeight = 1460f;
+    private const float PanelHeight = 1440f;
+
+    // Low enough that the close cross stays clear of the wallet button, which rises above the window while the
+    // won money counts up.
+    private const float PanelY = -110f;
     private const float WheelDepth = 650f;
 
     public static RotaryTableWindow Build(Transform hubCanvas)
     {
         var go = UiKit.FullRect(RotaryTableWindow.Name, hubCanvas).gameObject;
-        var frame = WheelFrame.Build(go, PanelHeight, Title, WheelArt.VideoFace, RotaryTableDataHandler.SlotCount, WheelDepth, 268f);
+        var frame = WheelFrame.Build(go, PanelHeight, PanelY, Title, WheelArt.VideoFace, RotaryTableDataHandler.SlotCount, WheelDepth, 268f);
         var window = go.AddComponent<RotaryTableWindow>();
         window.window = frame.Panel;
         window._content = frame.Wheel;

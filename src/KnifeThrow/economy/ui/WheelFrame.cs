@@ -18,17 +18,18 @@ internal static class WheelFrame
     public readonly record struct Parts(RectTransform Panel, RectTransform Wheel, RectTransform[] Slots, RectTransform Pointer, Button Close);
 
     /// <summary>
-    /// Builds the frame under <paramref name="go"/>: a panel of <paramref name="panelHeight"/> with the wheel's
+    /// Builds the frame under <paramref name="go"/>: a panel of <paramref name="panelHeight"/>, its centre
+    /// <paramref name="panelY"/> from the screen's, with the wheel's
     /// centre <paramref name="wheelDepth"/> below its top edge, and <paramref name="slots"/> empty slot rects on
     /// the wheel, each turned so its top faces the rim.
     /// </summary>
-    public static Parts Build(GameObject go, float panelHeight, string title, Sprite face, int slots, float wheelDepth, float slotRadius)
+    public static Parts Build(GameObject go, float panelHeight, float panelY, string title, Sprite face, int slots, float wheelDepth, float slotRadius)
     {
         go.rectTransform.Stretch();
         UiKit.Dimmer(go.transform, 0.8f);
 
         var size = new Vector2(PanelWidth, panelHeight);
-        var panel = UiKit.Rect("Panel", go.transform, Place.Centred(0, -20).Size(size));
+        var panel = UiKit.Rect("Panel", go.transform, Place.Centred(0, panelY).Size(size));
         UiKit.Image(UiKit.Rect("Shadow", panel, Place.Centred(0, -20).Size(size)), new Color(0, 0, 0, 0.4f), UiKit.Panel(size.X, size.Y, Radius, Color.white));
         UiKit.Image(UiKit.FullRect("Rim", panel), Color.white, UiKit.Panel(size.X, size.Y, Radius, RewardArt.GoldLight, RewardArt.GoldDeep), raycast: true);
         var inner = size - new Vector2(2 * Rim, 2 * Rim);
