@@ -23,6 +23,10 @@ public sealed class M_DailyReward : Popup
     public Sprite? openFace;
     public Sprite? closedFace;
 
+    /// <summary>The caption's size while a claim is open; the longer closed caption is set smaller to fit.</summary>
+    public float claimFontSize = 60f;
+    public float closedFontSize = 46f;
+
     private bool _shownOpen;
 
     protected override void Awake()
@@ -56,7 +60,11 @@ public sealed class M_DailyReward : Popup
             if (i < rows.Count) cell.Reload(rows[i]);
         }
         _shownOpen = M_DailyDataHandler.IsClaimOpen;
-        if (_getCaption != null) _getCaption.text = _shownOpen ? ClaimCaption : ClaimedCaption;
+        if (_getCaption != null)
+        {
+            _getCaption.text = _shownOpen ? ClaimCaption : ClaimedCaption;
+            _getCaption.fontSize = _shownOpen ? claimFontSize : closedFontSize;
+        }
         if (_getFace != null && (_shownOpen ? openFace : closedFace) is { } face) _getFace.sprite = face;
     }
 

@@ -57,6 +57,8 @@ public sealed class M_RotaryTable : Popup
     {
         base.Update();
         _freeBtn.interactable = !_isTurning;
+        // The wheel is seen to its stop: no closing while it turns.
+        _closeBtn.gameObject.SetActive(!_isTurning);
     }
 
     public void OnCloseClick()
