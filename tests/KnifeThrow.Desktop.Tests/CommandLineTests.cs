@@ -73,7 +73,11 @@ public sealed class CommandLineTests
     [InlineData("M_Tip")]
     [InlineData("M_Plugin")]
     [InlineData("M_GetPaypalReward")]
+    [InlineData("RotaryTableWindow")]
     public void Open_takes_any_pop_up_name(string name) => Assert.Equal(name, Ok("--open=" + name).Open);
+
+    [Fact]
+    public void Spin_is_a_switch_off_by_default() => Assert.Equal((false, true), (Ok("--open M_RotaryTable").Spin, Ok("--open M_RotaryTable --spin").Spin));
 
     [Fact]
     public void Help_is_a_switch() => Assert.True(Ok("--help").ShowHelp);
