@@ -120,7 +120,7 @@ public static class CommandLine
 
     /// <summary>What --open takes: the economy's pop-ups, the video prize wheel's window and the knife shops.</summary>
     private static IEnumerable<string> OpenNames =>
-        M_ComponentName.All.Append(RotaryTableWindow.Name).Concat(KnifeThrow.Shop.ShopPanels.Names);
+        M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names).Append(RotaryTableWindow.Name);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

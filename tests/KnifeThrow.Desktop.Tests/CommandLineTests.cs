@@ -66,8 +66,8 @@ public sealed class CommandLineTests
     public void A_screenshot_alone_runs_sixty_frames(string args, int limit) => Assert.Equal(limit, Ok(args).FrameLimit);
 
     private const string KnownPopups = "M_Tip, M_PaypalExchangeInfo, M_PaypalExchange, M_GiftExchangeInfo, M_GiftExchange, "
-        + "M_Orders, M_SITE, M_ContactUs, M_GetPaypalReward, M_GetCoinsReward, M_RotaryTable, M_RewardEffect, M_DailyReward, M_Plugin, RotaryTableWindow, "
-        + "KnifeShop, ShopWindow";
+        + "M_Orders, M_SITE, M_ContactUs, M_GetPaypalReward, M_GetCoinsReward, M_RotaryTable, M_RewardEffect, M_DailyReward, M_Plugin, "
+        + "KnifeShop, ShopWindow, RotaryTableWindow";
 
     [Theory]
     [InlineData("M_Tip")]
