@@ -52,11 +52,16 @@ public static class CommandLine
             o.Scene = v;
             return null;
         }),
-        new("--open", "NAME", "open an economy pop-up or a knife shop by name on the first screen (names below)", static (o, v) =>
+        new("--open", "NAME", "open an economy pop-up, the video prize wheel or a knife shop by name on the first screen (names below)", static (o, v) =>
         {
-            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v))
-                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names))})";
+            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v) && v != RotaryTableWindow.Name)
+                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", OpenNames)})";
             o.Open = v;
+            return null;
+        }),
+        new("--spin", null, "with --open M_RotaryTable or RotaryTableWindow: start one spin at once (the video wheel as if its video was watched)", static (o, _) =>
+        {
+            o.Spin = true;
             return null;
         }),
         new("--ads", "both|native|sdk|none", "which ad providers are available", static (o, v) =>
@@ -112,6 +117,10 @@ public static class CommandLine
             return null;
         }),
     };
+
+    /// <summary>What --open takes: the economy's pop-ups, the video prize wheel's window and the knife shops.</summary>
+    private static IEnumerable<string> OpenNames =>
+        M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names).Append(RotaryTableWindow.Name);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -169,7 +178,7 @@ public static class CommandLine
             sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
         sb.AppendLine();
         sb.Append("Screens for --scene: ").AppendLine(string.Join(", ", screens));
-        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names)));
+        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", OpenNames));
         sb.Append("Preferences and the log (").Append(DesktopLog.FileName).Append(") are kept in --data-dir, else $")
             .Append(DataDirectory.EnvironmentVariable).AppendLine(",")
             .AppendLine("else $XDG_DATA_HOME/knifethrow, else ~/.local/share/knifethrow.");

@@ -38,6 +38,9 @@ public sealed class CommandLineOptions
 
     /// <summary>The economy pop-up to open on the first screen, by its name; null opens none.</summary>
     public string? Open { get; set; }
+
+    /// <summary>Start one spin of the prize wheel that --open opened.</summary>
+    public bool Spin { get; set; }
     public AdAvailability Ads { get; set; } = AdAvailability.Both;
 
     /// <summary>Length of a simulated rewarded video; null keeps the game's own.</summary>

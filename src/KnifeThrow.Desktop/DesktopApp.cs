@@ -65,7 +65,7 @@ public static class DesktopApp
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
             host.Runtime.Input.ClipboardSetter = Clipboard.SetText;
             if (options.AutoplayUntil is { } until) KnifeThrow.Automation.AutoPlayer.Attach(until);
-            if (options.Open is { } popup) OpenPopup(host, popup);
+            if (options.Open is { } popup) OpenPopup(host, popup, options.Spin);
             var capture = new ScreenCapture();
             WireShareSheet(capture, dataDirectory);
             if (options.Wallet is { } wallet) OpenWallet(host, wallet);
@@ -156,7 +156,7 @@ public static class DesktopApp
     /// sets itself up and shows on the first frame, as one opened by the game would. A knife shop's name opens
     /// that shop, as --shop does.
     /// </summary>
-    public static void OpenPopup(GameHost host, string name)
+    public static void OpenPopup(GameHost host, string name, bool spin = false)
     {
         if (KnifeThrow.Shop.ShopPanels.IsKnown(name))
         {
@@ -164,12 +164,48 @@ public static class DesktopApp
             return;
         }
         host.Runtime.MakeCurrent();
+        if (name == KnifeThrow.Economy.RotaryTableWindow.Name)
+        {
+            OpenVideoWheel(spin);
+            return;
+        }
         if (KnifeThrow.Economy.M_Manager.Instance is not { IsDestroyed: false } hub)
         {
             Debug.LogWarning($"--open {name}: the first screen has no economy hub.");
             return;
         }
-        if (hub.GetGo(name) != null) Debug.Log($"--open: opened \"{name}\".");
+        if (hub.GetGo(name) is not { } go) return;
+        Debug.Log($"--open: opened \"{name}\".");
+        if (!spin) return;
+        if (go.GetComponent<KnifeThrow.Economy.M_RotaryTable>() is { } wheel) go.AddComponent<SpinOnFirstFrame>().wheel = wheel;
+        else Debug.LogWarning($"--spin: \"{name}\" is not a prize wheel.");
+    }
+
+    /// <summary>Shows the first screen's video prize wheel, as its button would, and spins it as a watched video would.</summary>
+    private static void OpenVideoWheel(bool spin)
+    {
+        if (Component.FindObjectOfType<KnifeThrow.Economy.RotaryTableWindow>(includeInactive: true) is not { } window)
+        {
+            Debug.LogWarning($"--open {KnifeThrow.Economy.RotaryTableWindow.Name}: the first screen has no video prize wheel.");
+            return;
+        }
+        window.Show();
+        Debug.Log($"--open: opened \"{KnifeThrow.Economy.RotaryTableWindow.Name}\".");
+        if (spin) window.StartRotate();
+    }
+
+    /// <summary>Taps a free wheel's spin button once the wheel has set itself up and shown.</summary>
+    private sealed class SpinOnFirstFrame : Behaviour
+    {
+        public KnifeThrow.Economy.M_RotaryTable? wheel;
+        private bool _done;
+
+        protected override void Update()
+        {
+            if (_done || wheel is not { IsShown: true }) return;
+            _done = true;
+            wheel.OnFreeClick();
+        }
     }
 
     /// <summary>The game's name for the source the command line gave fill.</summary>

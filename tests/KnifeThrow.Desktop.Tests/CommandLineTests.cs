@@ -67,13 +67,17 @@ public sealed class CommandLineTests
 
     private const string KnownPopups = "M_Tip, M_PaypalExchangeInfo, M_PaypalExchange, M_GiftExchangeInfo, M_GiftExchange, "
         + "M_Orders, M_SITE, M_ContactUs, M_GetPaypalReward, M_GetCoinsReward, M_RotaryTable, M_RewardEffect, M_DailyReward, M_Plugin, "
-        + "KnifeShop, ShopWindow";
+        + "KnifeShop, ShopWindow, RotaryTableWindow";
 
     [Theory]
     [InlineData("M_Tip")]
     [InlineData("M_Plugin")]
     [InlineData("M_GetPaypalReward")]
+    [InlineData("RotaryTableWindow")]
     public void Open_takes_any_pop_up_name(string name) => Assert.Equal(name, Ok("--open=" + name).Open);
+
+    [Fact]
+    public void Spin_is_a_switch_off_by_default() => Assert.Equal((false, true), (Ok("--open M_RotaryTable").Spin, Ok("--open M_RotaryTable --spin").Spin));
 
     [Fact]
     public void Help_is_a_switch() => Assert.True(Ok("--help").ShowHelp);

@@ -21,6 +21,7 @@ internal static class HomeScreen
         EntryItems.LuckSpin(root);
         EntryItems.Chest(root);
         CashOutWidgets.LimitTimeItem(root, CashOutWidgets.HomeLimitTimeSpot);
+        HomeRewardButtons.Build(frame);
         ShopScreens.Build(root, frame.Overlays, ShopScreens.HomeButton, menu.OpenShopUI);
 
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
