@@ -33,6 +33,9 @@ public sealed class LuckyWheelCollect
 
     public bool IsViewAd => _isViewAd;
 
+    /// <summary>Whether the next press of collect is a third one, which asks for a video instead of paying.</summary>
+    public bool NextPressAsksVideo => (_getIndex + 1) % 3 == 0;
+
     /// <summary>The "x{n}" text of the won and collected panels.</summary>
     public string MultiplierText => "x" + _beishu;
 

@@ -18,13 +18,34 @@ public static class LuckyWheelData
     public const int ExtraSteps = 40;
 
     /// <summary>
-    /// The prize cells in ring order; each name is the cell's object name, its pieces' stored key and its progress
-    /// row's key. Eight cells: more than the highest drawn index and a divisor of <see cref="ExtraSteps"/>.
+    /// The prizes, each a key of its own: its pieces' stored key, its progress row's key and the name of its
+    /// pictures. All are the game's own play items.
     /// </summary>
-    public static IReadOnlyList<string> Prizes { get; } = new[]
+    public static IReadOnlyList<string> Prizes { get; } = new[] { "GoldenKnife", "PlushApple", "Trophy", "GameConsole", "TargetClock" };
+
+    /// <summary>
+    /// The cells in ring order, each named by its prize. Eight cells: more than the highest stop cell and a
+    /// divisor of <see cref="ExtraSteps"/>. The stop cells hold the five prizes; the other three repeat prizes, so
+    /// every picture on the ring is one a spin can win.
+    /// </summary>
+    public static IReadOnlyList<string> Ring { get; } = new[]
     {
-        "GoldenKnife", "AppleBasket", "RubyDagger", "BossShield", "CoinChest", "SteelAxe", "DiamondBlade", "OakTarget",
+        "GoldenKnife", "PlushApple", "Trophy", "TargetClock", "GameConsole", "PlushApple", "TargetClock", "Trophy",
     };
+
+    /// <summary>The words the player reads for a prize key.</summary>
+    public static string Title(string prize) => prize switch
+    {
+        "GoldenKnife" => "Golden Knife",
+        "PlushApple" => "Plush Apple",
+        "Trophy" => "Gold Trophy",
+        "GameConsole" => "Pocket Console",
+        "TargetClock" => "Target Clock",
+        _ => prize,
+    };
+
+    /// <summary>Said wherever a prize is promised: the prizes and their pieces are play items.</summary>
+    public const string PlayPrizeNote = "Play prizes \u2014 nothing is shipped";
 
     /// <summary>The only cells a spin can stop on, each with the same chance.</summary>
     public static IReadOnlyList<int> StopCells { get; } = new[] { 0, 1, 2, 4, 6 };
@@ -61,6 +82,9 @@ public static class LuckyWheelData
     /// <summary>Whether a ring of this many cells ends the highlight on the cell that is paid.</summary>
     public static bool IsValidCellCount(int cells) => cells > StopCells.Max() && ExtraSteps % cells == 0;
 
+    /// <summary>The prize a spin that drew cell <paramref name="stop"/> pays.</summary>
+    public static string PrizeAt(int stop) => Ring[stop];
+
     /// <summary>The drawn cell index R, one of <see cref="StopCells"/>.</summary>
     public static int DrawStop() => StopCells[Random.Range(0, StopCells.Count)];
 
@@ -96,6 +120,15 @@ public static class LuckyWheelData
         <= 80 => Random.Range(3, 7),
         <= 96 => 2,
         _ => 1,
+    };
+
+    /// <summary>The lowest and highest multiplier a video may draw with <paramref name="held"/> pieces held.</summary>
+    public static (int Min, int Max) MultiplierRange(int held) => held switch
+    {
+        <= 30 => (5, 10),
+        <= 80 => (3, 6),
+        <= 96 => (2, 2),
+        _ => (1, 1),
     };
 
     /// <summary>The collected panel's text; past 100 pieces the number goes negative, as stored.</summary>
