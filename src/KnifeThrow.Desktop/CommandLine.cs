@@ -52,10 +52,10 @@ public static class CommandLine
             o.Scene = v;
             return null;
         }),
-        new("--open", "NAME", "open an economy pop-up or a knife shop by name on the first screen (names below)", static (o, v) =>
+        new("--open", "NAME", "open an economy pop-up, a knife shop or the lucky wheel by name on the first screen (names below)", static (o, v) =>
         {
-            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v))
-                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names))})";
+            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v) && !LuckyPanels.IsKnown(v))
+                return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", OpenNames)})";
             o.Open = v;
             return null;
         }),
@@ -113,6 +113,9 @@ public static class CommandLine
         }),
     };
 
+    /// <summary>What --open takes: the economy's pop-ups, the knife shops and the lucky wheel.</summary>
+    private static IEnumerable<string> OpenNames => M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names).Concat(LuckyPanels.Names);
+
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -169,7 +172,7 @@ public static class CommandLine
             sb.Append("  ").Append(Label(o).PadRight(width + 2)).AppendLine(o.Help);
         sb.AppendLine();
         sb.Append("Screens for --scene: ").AppendLine(string.Join(", ", screens));
-        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names)));
+        sb.Append("Pop-ups for --open: ").AppendLine(string.Join(", ", OpenNames));
         sb.Append("Preferences and the log (").Append(DesktopLog.FileName).Append(") are kept in --data-dir, else $")
             .Append(DataDirectory.EnvironmentVariable).AppendLine(",")
             .AppendLine("else $XDG_DATA_HOME/knifethrow, else ~/.local/share/knifethrow.");
