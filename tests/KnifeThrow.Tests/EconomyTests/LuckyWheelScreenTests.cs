@@ -26,6 +26,12 @@ public sealed class LuckyWheelScreenTests
         Assert.True(game.Host.Click(LuckyHost.Back));
         game.Host.Step(0.5f);
         Assert.False(game.Host.IsOpen(LuckyHost.Wheel));
+
+        // A prize feature: it goes with the money features and comes back with them.
+        M_Manager.Instance!.isOpen = false;
+        Assert.False(game.Host.IsOpen(LuckyHost.Entry));
+        M_Manager.Instance.isOpen = true;
+        Assert.True(game.Host.IsOpen(LuckyHost.Entry));
     }
 
     [Fact]

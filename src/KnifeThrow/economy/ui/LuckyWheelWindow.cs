@@ -87,7 +87,7 @@ public sealed class LuckyWheelWindow : Behaviour
         switch (_collect.PressGet())
         {
             case LuckyWheelCollectAction.PaidWithInterstitial:
-                GetEvent();
+                ShowCollected();
                 AdsManager.PlayInterstitial();
                 break;
             case LuckyWheelCollectAction.VideoRequested:
@@ -104,8 +104,8 @@ public sealed class LuckyWheelWindow : Behaviour
         if (_collect.RequestVideo()) AdsManager.PlayRewardVideoAd();
     }
 
-    /// <summary>Shows what was paid on the collected panel and refreshes the wheel.</summary>
-    public void GetEvent()
+    /// <summary>After a payment: the collected panel with what was paid and what is missing, and the wheel refreshed.</summary>
+    private void ShowCollected()
     {
         if (_rewardName == null) return;
         var count = LuckyWheelData.Pieces(_rewardName);
@@ -126,6 +126,6 @@ public sealed class LuckyWheelWindow : Behaviour
 
     private void OnViewRewardAd(NotificationMessage msg)
     {
-        if (_collect.OnVideo(msg.objectInfo is true) != null) GetEvent();
+        if (_collect.OnVideo(msg.objectInfo is true) != null) ShowCollected();
     }
 }
