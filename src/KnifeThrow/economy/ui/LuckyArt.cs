@@ -50,7 +50,7 @@ internal static class LuckyArt
     public static Sprite Icon => _icon ??= BuildIcon();
 
     /// <summary>A round white bulb with a soft halo, one unit across; tinted lit or dim.</summary>
-    public static Sprite Bulb => _bulb ??= new SpriteBuilder("LuckyBulb").Tolerance(0.003f)
+    public static Sprite Bulb => _bulb ??= new SpriteBuilder("LuckyBulb").Tolerance(0.02f)
         .Circle(Fill.Radial(new Color(1, 1, 1, 0.45f), new Color(1, 1, 1, 0f)), Vector2.Zero, 0.5f)
         .Circle(Color.white, Vector2.Zero, 0.26f)
         .Build();
