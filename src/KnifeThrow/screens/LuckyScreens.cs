@@ -212,7 +212,7 @@ internal static class LuckyScreens
 
         var won = UiKit.FullRect("Won", card);
         window._getText = UiKit.Label("Multiple", won, "x1", Place.At(Anchor.Top, 0, -775).Size(400, 110), new TextStyle(100, RewardCardFrame.AmountColour, Bold: true));
-        UiKit.Label("Caption", won, "piece of this prize", Place.At(Anchor.Top, 0, -855).Size(700, 50), new TextStyle(36, UiColors.TextDim));
+        window.heldText = UiKit.Label("Held", won, "", Place.At(Anchor.Top, 0, -855).Size(700, 50), new TextStyle(36, UiColors.TextDim));
         window._getButton = RewardCardFrame.VideoButton("GetButton", won, "COLLECT", Place.At(Anchor.Bottom, -200, 110).Size(380, 140),
             window.OnGetClick, ButtonStyle.Green.Sized(52));
         window._adButton = RewardCardFrame.VideoButton("AdButton", won, "x5-x10", Place.At(Anchor.Bottom, 200, 110).Size(380, 140),

@@ -178,6 +178,7 @@ public sealed class LuckyWheelScreenTests
         game.OpenWheel();
         var prize = game.SpinToResult();
         Assert.Equal(caption, game.Host.Label(LuckyHost.Ad + "/Face/Caption"));
+        Assert.Equal($"{held}/100 pieces held", game.Host.Label(LuckyHost.Window + "/Card/Won/Held"));
 
         Assert.True(game.Host.Click(LuckyHost.Ad));
         // Another press while the video plays asks for nothing more.

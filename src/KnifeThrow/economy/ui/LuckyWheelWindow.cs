@@ -37,6 +37,9 @@ public sealed class LuckyWheelWindow : Behaviour
 
     public Text? adCaption;
 
+    /// <summary>The won panel's line with the pieces already held of the prize.</summary>
+    public Text? heldText;
+
     /// <summary>The wheel whose rows and label a collection refreshes.</summary>
     public LuckyWheel? wheel;
 
@@ -70,15 +73,20 @@ public sealed class LuckyWheelWindow : Behaviour
         _rewardGo.SetActive(true);
         _getGo.SetActive(false);
         if (prizeTitle != null) prizeTitle.text = LuckyWheelData.Title(rewardName);
+        var held = LuckyWheelData.Pieces(rewardName);
         if (adCaption != null)
         {
-            var (min, max) = LuckyWheelData.MultiplierRange(LuckyWheelData.Pieces(rewardName));
+            var (min, max) = LuckyWheelData.MultiplierRange(held);
             adCaption.text = min == max ? $"x{min}" : $"x{min}-x{max}";
         }
+        if (heldText != null) heldText.text = HeldLine(held);
         RewardCardFrame.ShowVideoMark(_getButton, _collect.NextPressAsksVideo);
         view.ShowView();
         _getText.text = _collect.MultiplierText;
     }
+
+    /// <summary>The won panel's line under the multiplier.</summary>
+    public static string HeldLine(int held) => $"{held}/{LuckyWheelData.PiecesToRedeem} pieces held";
 
     /// <summary>The collect button: pays at ×1 with an interstitial, but every third press asks for a video.</summary>
     public void OnGetClick()
