@@ -52,9 +52,9 @@ public static class CommandLine
             o.Scene = v;
             return null;
         }),
-        new("--open", "NAME", "open an economy pop-up, the video prize wheel or a knife shop by name on the first screen (names below)", static (o, v) =>
+        new("--open", "NAME", "open an economy pop-up, the video prize wheel, the lucky wheel or a knife shop by name on the first screen (names below)", static (o, v) =>
         {
-            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v) && v != RotaryTableWindow.Name)
+            if (!M_ComponentName.IsKnown(v) && !KnifeThrow.Shop.ShopPanels.IsKnown(v) && v != RotaryTableWindow.Name && !LuckyPanels.IsKnown(v))
                 return $"unknown pop-up '{v}' (known pop-ups: {string.Join(", ", OpenNames)})";
             o.Open = v;
             return null;
@@ -118,9 +118,9 @@ public static class CommandLine
         }),
     };
 
-    /// <summary>What --open takes: the economy's pop-ups, the video prize wheel's window and the knife shops.</summary>
+    /// <summary>What --open takes: the economy's pop-ups, the knife shops, the video prize wheel's window and the lucky wheel.</summary>
     private static IEnumerable<string> OpenNames =>
-        M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names).Append(RotaryTableWindow.Name);
+        M_ComponentName.All.Concat(KnifeThrow.Shop.ShopPanels.Names).Append(RotaryTableWindow.Name).Concat(LuckyPanels.Names);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {

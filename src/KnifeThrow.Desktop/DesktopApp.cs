@@ -154,13 +154,20 @@ public static class DesktopApp
     /// <summary>
     /// Opens an economy pop-up by name through the first screen's hub, which has started by now: the pop-up
     /// sets itself up and shows on the first frame, as one opened by the game would. A knife shop's name opens
-    /// that shop, as --shop does.
+    /// that shop, as --shop does; "LuckyWheel" shows the home screen's lucky wheel.
     /// </summary>
     public static void OpenPopup(GameHost host, string name, bool spin = false)
     {
         if (KnifeThrow.Shop.ShopPanels.IsKnown(name))
         {
             OpenShop(host, name);
+            return;
+        }
+        if (KnifeThrow.Economy.LuckyPanels.IsKnown(name))
+        {
+            host.Runtime.MakeCurrent();
+            if (KnifeThrow.Economy.LuckyPanels.Open(name)) Debug.Log($"--open: opened \"{name}\".");
+            else Debug.LogWarning($"--open {name}: the first screen has no lucky wheel.");
             return;
         }
         host.Runtime.MakeCurrent();

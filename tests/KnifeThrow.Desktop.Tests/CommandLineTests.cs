@@ -67,13 +67,14 @@ public sealed class CommandLineTests
 
     private const string KnownPopups = "M_Tip, M_PaypalExchangeInfo, M_PaypalExchange, M_GiftExchangeInfo, M_GiftExchange, "
         + "M_Orders, M_SITE, M_ContactUs, M_GetPaypalReward, M_GetCoinsReward, M_RotaryTable, M_RewardEffect, M_DailyReward, M_Plugin, "
-        + "KnifeShop, ShopWindow, RotaryTableWindow";
+        + "KnifeShop, ShopWindow, RotaryTableWindow, LuckyWheel";
 
     [Theory]
     [InlineData("M_Tip")]
     [InlineData("M_Plugin")]
     [InlineData("M_GetPaypalReward")]
     [InlineData("RotaryTableWindow")]
+    [InlineData("LuckyWheel")]
     public void Open_takes_any_pop_up_name(string name) => Assert.Equal(name, Ok("--open=" + name).Open);
 
     [Fact]

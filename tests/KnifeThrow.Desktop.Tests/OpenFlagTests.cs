@@ -33,6 +33,22 @@ public sealed class OpenFlagTests : IDisposable, IClassFixture<SkipNotice>
         Assert.Contains(host.LogLines, l => l.Message == $"--open: opened \"{name}\".");
     }
 
+    [Fact]
+    public void The_lucky_wheel_opens_on_the_home_screen_and_a_screen_without_one_says_so()
+    {
+        using (var host = GameHost.CreateHeadless(new GameHostOptions { Seed = 1, StartScene = "HomeScene", ThrowOnException = true }))
+        {
+            DesktopApp.OpenPopup(host, LuckyPanels.WheelName);
+            host.Step(0.5f);
+            Assert.True(host.IsOpen("Overlays/" + LuckyPanels.WheelName));
+            Assert.Contains(host.LogLines, l => l.Message == $"--open: opened \"{LuckyPanels.WheelName}\".");
+        }
+
+        using var game = GameHost.CreateHeadless(new GameHostOptions { Seed = 1, StartScene = "GameScene", ThrowOnException = true });
+        DesktopApp.OpenPopup(game, LuckyPanels.WheelName);
+        Assert.Contains(game.LogLines, l => l.Level == Engine.LogLevel.Warning && l.Message == "--open LuckyWheel: the first screen has no lucky wheel.");
+    }
+
     [SkippableFact]
     public void The_window_shows_the_pop_up_asked_for()
     {

@@ -27,6 +27,7 @@ internal static class HomeScreen
         SettingsPanel.GearButton(root, Hud.HomeGear, menu.OpenSettingUI);
         SettingsPanel.Build(frame.Overlays);
         WalletUi.Build(frame, WalletUi.HomeSpot);
+        LuckyScreens.Build(frame);
         SoundPlayers.CreateSound();
         SoundPlayers.CreateMusic();
     }

@@ -35,6 +35,8 @@ public class PrizeContactTests
     [InlineData("", "+1 555 0100", "1 Sample Road")]
     [InlineData("Ada", "", "1 Sample Road")]
     [InlineData("Ada", "+1 555 0100", "")]
+    [InlineData("  ", "+1 555 0100", "1 Sample Road")]
+    [InlineData("Ada", "+1 555 0100", " \t ")]
     public void Details_with_any_field_empty_store_nothing(string name, string phone, string address)
     {
         using var game = new OrderHost(Now);

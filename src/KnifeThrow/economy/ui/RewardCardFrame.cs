@@ -71,10 +71,10 @@ internal static class RewardCardFrame
         return new Parts(card, effect, circle, amount, closeBtn);
     }
 
-    /// <summary>A green button with a film camera before its caption: this one plays a video.</summary>
-    public static Button VideoButton(string name, Transform card, string caption, Place place, Action onClick)
+    /// <summary>A button (green unless said) with a film camera before its caption: this one plays a video.</summary>
+    public static Button VideoButton(string name, Transform card, string caption, Place place, Action onClick, ButtonStyle? style = null)
     {
-        var button = UiKit.Button(name, card, caption, place, ButtonStyle.Green.Sized(62), onClick);
+        var button = UiKit.Button(name, card, caption, place, style ?? ButtonStyle.Green.Sized(62), onClick);
         var face = button.transform.Find("Face")!;
         var markRt = UiKit.Rect(VideoMarkName, face, Place.At(Anchor.Left, 70, 0).Size(84, 60).Pivot(Anchor.Left));
         UiKit.Image(markRt, Color.white, RewardArt.VideoMark).preserveAspect = true;
