@@ -146,7 +146,11 @@ public static class DesktopApp
             log?.Flush();
             if (last) break;
         }
-        stats?.Print(Console.Out);
+        if (stats != null && !stats.Print(Console.Out, out var error))
+        {
+            Debug.LogError($"Could not print the stats to standard output: {error}.");
+            exitCode = Program.ExitFailure;
+        }
         return exitCode;
     }
 
