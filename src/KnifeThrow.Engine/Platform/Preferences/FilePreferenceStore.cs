@@ -16,6 +16,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     /// <summary>The largest file read or written; a larger one is moved aside, a larger save refused.</summary>
     public const int MaxFileBytes = PreferenceFileReader.MaxBytes;
 
+    private readonly PreferenceRules _rules;
     private DataDirectoryLock? _lock;
     private bool _lockProblemReported;
     private bool _disposed;
@@ -33,9 +34,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     // Set when the existing file could be neither read nor moved aside: writing would destroy it.
     private bool _writesBlocked;
 
-    public FilePreferenceStore(string path)
+    /// <param name="path">The preference file.</param>
+    /// <param name="rules">What loaded values must be; a value they refuse is handled as an unreadable entry.</param>
+    public FilePreferenceStore(string path, PreferenceRules? rules = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        _rules = rules ?? PreferenceRules.None;
         FilePath = Path.GetFullPath(path);
         _target = FilePath;
         AcquireLock();
@@ -112,37 +116,55 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         }
 
         var badKeys = new List<string>();
-        if (!PreferenceFileFormat.TryParse(read.Bytes, Values, badKeys, out string reason))
+        var repeatedKeys = new List<string>();
+        if (!PreferenceFileFormat.TryParse(read.Bytes, Values, badKeys, out string reason, _rules, repeatedKeys))
         {
             Values.Clear();
             Reject(reason, renameTarget: true);
             return;
         }
 
-        if (badKeys.Count == 0)
+        if (badKeys.Count == 0 && repeatedKeys.Count == 0)
         {
             return;
         }
 
-        string bad = string.Join(", ", badKeys);
+        (string problem, string kept) = Describe(badKeys, repeatedKeys);
         if (IsReadOnly)
         {
-            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others and left the file as it is.");
+            Debug.LogWarning($"Preferences: {FilePath} {problem}; {kept} and left the file as it is.");
             return;
         }
 
-        // Keep what is good, but preserve the original so the broken entries are not lost; it stays in
-        // place until the cleaned file is safely renamed over it.
+        // Keep what is good, but preserve the original so the broken entries (and the values a repeated
+        // name shadowed) are not lost; it stays in place until the cleaned file is safely renamed over it.
         _originalToKeep = read.Bytes;
         _unsaved = true;
         if (Write())
         {
-            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others and saved the original as {_keptOriginalAt}.");
+            Debug.LogWarning($"Preferences: {FilePath} {problem}; {kept} and saved the original as {_keptOriginalAt}.");
         }
         else
         {
-            Debug.LogWarning($"Preferences: {FilePath} has unreadable entries ({bad}); kept the others, and the original stays in place until the cleaned file can be saved.");
+            Debug.LogWarning($"Preferences: {FilePath} {problem}; {kept}, and the original stays in place until the cleaned file can be saved.");
         }
+    }
+
+    private static (string Problem, string Kept) Describe(List<string> badKeys, List<string> repeatedKeys)
+    {
+        string bad = "unreadable entries (" + string.Join(", ", badKeys) + ")";
+        string repeated = "repeated entries (" + string.Join(", ", repeatedKeys) + ")";
+        if (repeatedKeys.Count == 0)
+        {
+            return ("has " + bad, "kept the others");
+        }
+
+        if (badKeys.Count == 0)
+        {
+            return ("has " + repeated, "kept the last value of each");
+        }
+
+        return ("has " + bad + " and " + repeated, "kept the others (the last readable value of each repeat)");
     }
 
     private void Reject(string reason, bool renameTarget)

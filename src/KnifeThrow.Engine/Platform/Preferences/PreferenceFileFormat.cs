@@ -66,15 +66,20 @@ internal static class PreferenceFileFormat
 
     /// <summary>
     /// Reads <paramref name="json"/> into <paramref name="into"/>. Returns false with a reason when the
-    /// file as a whole is unusable; entries of the wrong shape, or whose name or text is not valid Unicode
-    /// (invalid UTF-8, a lone surrogate escape), are skipped and listed in <paramref name="badKeys"/>.
+    /// file as a whole is unusable; entries of the wrong shape, whose name or text is not valid Unicode
+    /// (invalid UTF-8, a lone surrogate escape), or that <paramref name="rules"/> refuse are skipped and
+    /// listed in <paramref name="badKeys"/>. A name given more than once is listed once in
+    /// <paramref name="repeatedKeys"/>; its last readable value is the one kept.
     /// </summary>
     public static bool TryParse(
         ReadOnlyMemory<byte> json,
         Dictionary<string, PreferenceValue> into,
         List<string> badKeys,
-        out string reason)
+        out string reason,
+        PreferenceRules? rules = null,
+        List<string>? repeatedKeys = null)
     {
+        rules ??= PreferenceRules.None;
         if (json.Span.StartsWith(Utf8Bom))
         {
             json = json[Utf8Bom.Length..];
@@ -113,6 +118,7 @@ internal static class PreferenceFileFormat
                 return false;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty entry in values.EnumerateObject())
             {
                 // The parser checks structure only: broken text shows when a name or string is decoded.
@@ -127,14 +133,23 @@ internal static class PreferenceFileFormat
                     continue;
                 }
 
-                if (TryReadValue(entry.Value, out PreferenceValue v))
+                if (!seen.Add(name) && repeatedKeys != null && !repeatedKeys.Contains(name))
                 {
-                    into[name] = v;
+                    repeatedKeys.Add(name);
+                }
+
+                // A bad repeat does not drop a good value read before it: the original is kept aside anyway.
+                if (!TryReadValue(entry.Value, out PreferenceValue v))
+                {
+                    badKeys.Add(name);
+                }
+                else if (rules.Refuse(name, v) is { } why)
+                {
+                    badKeys.Add(name + " (" + why + ")");
                 }
                 else
                 {
-                    into.Remove(name);
-                    badKeys.Add(name);
+                    into[name] = v;
                 }
             }
         }
