@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace KnifeThrow.Engine;
@@ -22,20 +24,41 @@ internal static class PreferenceFileFormat
     /// <summary>How an entry whose name is broken text is listed among the bad keys.</summary>
     public const string UnreadableName = "(a name that is not valid text)";
 
-    public static byte[] Serialize(Dictionary<string, PreferenceValue> values)
-    {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
+    public static byte[] Serialize(Dictionary<string, PreferenceValue> values) => new Serializer().Serialize(values);
 
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+    /// <summary>
+    /// Writes the file's bytes into buffers it keeps from one save to the next, so a save costs the game
+    /// thread little more than the copy it hands on. Not thread-safe.
+    /// </summary>
+    public sealed class Serializer
+    {
+        private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+        private readonly Utf8JsonWriter _writer;
+        private string[] _keys = [];
+
+        // Texts stay as written ("Player's HighScore", not "Player\u0027s HighScore"): the file is never embedded in HTML.
+        public Serializer() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+        public byte[] Serialize(Dictionary<string, PreferenceValue> values)
         {
+            int count = values.Count;
+            if (_keys.Length < count)
+            {
+                _keys = new string[Math.Max(count, _keys.Length * 2)];
+            }
+
+            values.Keys.CopyTo(_keys, 0);
+            Array.Sort(_keys, 0, count, StringComparer.Ordinal);
+
+            _buffer.ResetWrittenCount();
+            _writer.Reset(_buffer);
+            Utf8JsonWriter writer = _writer;
             writer.WriteStartObject();
             writer.WriteNumber(FormatName, Version);
             writer.WriteStartObject(ValuesName);
-            foreach (string key in keys)
+            for (int i = 0; i < count; i++)
             {
+                string key = _keys[i];
                 PreferenceValue v = values[key];
                 writer.WriteStartObject(key);
                 switch (v.Kind)
@@ -59,9 +82,12 @@ internal static class PreferenceFileFormat
 
             writer.WriteEndObject();
             writer.WriteEndObject();
-        }
+            writer.Flush();
 
-        return buffer.ToArray();
+            // The keys are not kept past the save.
+            Array.Clear(_keys, 0, count);
+            return _buffer.WrittenSpan.ToArray();
+        }
     }
 
     /// <summary>
