@@ -34,7 +34,7 @@ public sealed partial class GameHost
         if (options.Preferences != null) return options.Preferences;
         if (headless) return new MemoryPreferenceStore();
         var dir = KnifeThrow.Engine.DataDirectory.Resolve(options.DataDirectory);
-        return _ownedPreferences = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), SaveRules);
+        return _ownedPreferences = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), SaveRules, writeInBackground: true);
     }
 
     /// <summary>Shows a toast once when saving stops working (or another copy holds the save) and once when it works again.</summary>
@@ -46,6 +46,9 @@ public sealed partial class GameHost
         store.SavingChanged += OnSavingChanged;
         if (!store.SavingWorks) OnSavingChanged(false);
     }
+
+    // The window's store writes on a thread of its own; its outcomes reach the toast on the game thread.
+    private void PollSaving() => _watchedPreferences?.Poll();
 
     private void OnSavingChanged(bool works) =>
         _showSaveToast?.Invoke(works ? SavingWorksToast : _watchedPreferences is { IsReadOnly: true } ? AnotherCopyToast : SavingFailedToast);
