@@ -60,6 +60,40 @@ public sealed class HostileEnvironmentTests : IDisposable, IClassFixture<SkipNot
         Assert.DoesNotContain("Unhandled exception", result.StdErr, StringComparison.Ordinal);
     }
 
+    // $0 dotnet, $1 the program, $2 its data directory, $3 the signal: plays until the first target is logged,
+    // sends the signal, and exits with the program's own exit code.
+    private const string SignalScript = """
+        "$0" "$1" --autoplay 0 --scene GameScene --seed 7 --data-dir "$2" &
+        game=$!
+        i=0
+        while [ "$i" -lt 1200 ] && ! grep -q 'Current Level' "$2/knifethrow.log" 2>/dev/null; do
+          kill -0 "$game" 2>/dev/null || break
+          i=$((i + 1))
+          sleep 0.1
+        done
+        kill -s "$3" "$game"
+        wait "$game"
+        """;
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void A_quit_signal_closes_the_game_as_its_window_would_and_saves_its_progress(string signal)
+    {
+        const string test = "The quit signal test";
+        var dll = DesktopProgram.FindDll();
+        _skip.SkipIf(dll == null, test, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
+        var launcher = DesktopProgram.DisplayLauncher(out var why);
+        _skip.SkipIf(launcher == null, test, why);
+
+        var result = DesktopProgram.RunCommand(launcher!.Concat(new[] { "sh", "-c", SignalScript, DesktopProgram.DotnetHost(), dll!, DataDir, signal }).ToArray());
+
+        var log = File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName));
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}\n{log}");
+        Assert.Contains($"[info] Closing on SIG{signal}, as if the window were closed.", log, StringComparison.Ordinal);
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(DataDir, "prefs.json*").Select(Path.GetFileName));
+    }
+
     [SkippableFact]
     public void A_display_without_opengl_is_refused_with_a_message_instead_of_a_crash()
     {
