@@ -44,20 +44,24 @@ public sealed class HostileEnvironmentTests : IDisposable, IClassFixture<SkipNot
         Assert.Contains(message, result.StdErr, StringComparison.Ordinal);
     }
 
-    [SkippableFact]
-    public void Stats_that_cannot_be_printed_exit_1_after_the_run()
+    [SkippableTheory]
+    [InlineData("--frames 3 --stats", ">/dev/full", 1, "[error] Could not print the stats to standard output: No space left on device")]
+    [InlineData("--frames 3 --ad-seconds 100000", "2>&-", 0, "")]
+    [InlineData("--frames 3 --ad-seconds 100000", "2>/dev/full", 0, "")]
+    public void A_window_run_whose_output_cannot_be_written_still_ends_with_its_own_exit_code(string args, string redirect, int exitCode, string message)
     {
-        const string test = "The full stdout stats test";
+        const string test = "The unwritable output window test";
         var dll = DesktopProgram.FindDll();
         _skip.SkipIf(dll == null, test, "the desktop program is not built (dotnet build src/KnifeThrow.Desktop)");
         var launcher = DesktopProgram.DisplayLauncher(out var why);
         _skip.SkipIf(launcher == null, test, why);
 
-        var result = DesktopProgram.RunCommand(launcher!.Concat(Shell(dll!, ">/dev/full", new[] { "--frames", "3", "--stats", "--data-dir", DataDir })).ToArray());
+        var result = DesktopProgram.RunCommand(launcher!.Concat(Shell(dll!, redirect, args.Split(' ').Append("--data-dir").Append(DataDir))).ToArray());
 
-        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}\n{result.StdErr}");
-        Assert.Contains("[error] Could not print the stats to standard output: No space left on device", result.StdErr, StringComparison.Ordinal);
-        Assert.DoesNotContain("Unhandled exception", result.StdErr, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName));
+        Assert.True(result.ExitCode == exitCode, $"exit code {result.ExitCode}\n{result.StdErr}\n{log}");
+        Assert.Contains(message, result.StdErr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", result.StdErr + log, StringComparison.Ordinal);
     }
 
     // $0 dotnet, $1 the program, $2 its data directory, $3 the signal: plays until the first target is logged,
