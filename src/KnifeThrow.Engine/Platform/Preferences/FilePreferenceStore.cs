@@ -152,9 +152,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         Poll();
         _unsaved = true;
         long change = ++_posted;
-        if (CanWrite() && Snapshot() is { } bytes)
+        if (CanWrite() && Snapshot() is { } snapshot)
         {
-            _writer.Post(bytes, change);
+            _writer.Post(snapshot, change);
         }
     }
 
@@ -342,12 +342,22 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private bool Write()
     {
-        if (!CanWrite() || Snapshot() is not { } bytes)
+        if (!CanWrite() || Snapshot() is not { } snapshot)
         {
             return false;
         }
 
-        return Settle(WriteFile(bytes), current: true);
+        string? error;
+        try
+        {
+            error = WriteFile(snapshot);
+        }
+        finally
+        {
+            snapshot.Return();
+        }
+
+        return Settle(error, current: true);
     }
 
     private bool CanWrite()
@@ -371,9 +381,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     }
 
     // The whole store as the file's bytes, or null (with the failure reported) when it may not be written.
-    private byte[]? Snapshot()
+    // The buffer comes from a pool, so a save allocates nothing once the pool holds one of its size.
+    private PreferenceSnapshot? Snapshot()
     {
-        byte[] bytes = _serializer.Serialize(Values);
+        ReadOnlySpan<byte> bytes = _serializer.Write(Values);
         if (bytes.Length > MaxFileBytes)
         {
             // A file that large would be refused on the next start: keep the last one that can be read.
@@ -381,20 +392,20 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
             return null;
         }
 
-        return bytes;
+        return PreferenceSnapshot.Of(bytes);
     }
 
     // The disk work of one save; null when the bytes reached the file, else why not. Logs nothing, so it
     // can run on the writer thread.
-    private string? WriteFile(byte[] bytes)
+    private string? WriteFile(PreferenceSnapshot snapshot)
     {
         lock (_ioLock)
         {
-            return WriteFileLocked(bytes);
+            return WriteFileLocked(snapshot.Bytes);
         }
     }
 
-    private string? WriteFileLocked(byte[] bytes)
+    private string? WriteFileLocked(ReadOnlySpan<byte> bytes)
     {
         try
         {

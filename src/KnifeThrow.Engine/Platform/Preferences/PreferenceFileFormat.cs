@@ -24,7 +24,7 @@ internal static class PreferenceFileFormat
     /// <summary>How an entry whose name is broken text is listed among the bad keys.</summary>
     public const string UnreadableName = "(a name that is not valid text)";
 
-    public static byte[] Serialize(Dictionary<string, PreferenceValue> values) => new Serializer().Serialize(values);
+    public static byte[] Serialize(Dictionary<string, PreferenceValue> values) => new Serializer().Write(values).ToArray();
 
     /// <summary>
     /// Writes the file's bytes into buffers it keeps from one save to the next, so a save costs the game
@@ -39,7 +39,8 @@ internal static class PreferenceFileFormat
         // Texts stay as written ("Player's HighScore", not "Player\u0027s HighScore"): the file is never embedded in HTML.
         public Serializer() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
-        public byte[] Serialize(Dictionary<string, PreferenceValue> values)
+        /// <summary>The file's bytes, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(Dictionary<string, PreferenceValue> values)
         {
             int count = values.Count;
             if (_keys.Length < count)
@@ -86,7 +87,7 @@ internal static class PreferenceFileFormat
 
             // The keys are not kept past the save.
             Array.Clear(_keys, 0, count);
-            return _buffer.WrittenSpan.ToArray();
+            return _buffer.WrittenSpan;
         }
     }
 

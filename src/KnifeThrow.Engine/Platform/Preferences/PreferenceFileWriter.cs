@@ -1,6 +1,22 @@
+using System.Buffers;
 using System.Threading;
 
 namespace KnifeThrow.Engine;
+
+/// <summary>A save's bytes in a pooled buffer; whoever ends up holding it gives it back once.</summary>
+internal readonly record struct PreferenceSnapshot(byte[] Buffer, int Length)
+{
+    public ReadOnlySpan<byte> Bytes => Buffer.AsSpan(0, Length);
+
+    public static PreferenceSnapshot Of(ReadOnlySpan<byte> bytes)
+    {
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        bytes.CopyTo(buffer);
+        return new PreferenceSnapshot(buffer, bytes.Length);
+    }
+
+    public void Return() => ArrayPool<byte>.Shared.Return(Buffer);
+}
 
 /// <summary>
 /// Writes preference snapshots on a thread of its own, so the disk's flush never stalls a frame. Only the newest
@@ -10,19 +26,19 @@ namespace KnifeThrow.Engine;
 internal sealed class PreferenceFileWriter : IDisposable
 {
     private readonly object _gate = new();
-    private readonly Func<byte[], string?> _write;
+    private readonly Func<PreferenceSnapshot, string?> _write;
     private readonly Thread _thread;
 
     // Outcomes in order, a run of the same kind kept as its last: (version, null) written, (version, error) failed.
     private readonly List<(long Version, string? Error)> _outcomes = new();
 
-    private byte[]? _next;
+    private PreferenceSnapshot? _next;
     private long _nextVersion;
     private bool _busy;
     private bool _stopping;
 
     /// <param name="write">Writes one snapshot; returns null when it reached the file, else why not.</param>
-    public PreferenceFileWriter(Func<byte[], string?> write, string name)
+    public PreferenceFileWriter(Func<PreferenceSnapshot, string?> write, string name)
     {
         _write = write;
         _thread = new Thread(Run) { IsBackground = true, Name = name };
@@ -31,13 +47,14 @@ internal sealed class PreferenceFileWriter : IDisposable
 
     public bool IsWriterThread => Thread.CurrentThread == _thread;
 
-    /// <summary>Hands over a snapshot, replacing any still waiting.</summary>
-    public void Post(byte[] bytes, long version)
+    /// <summary>Hands over a snapshot, and its buffer with it, replacing any still waiting.</summary>
+    public void Post(PreferenceSnapshot snapshot, long version)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
-            _next = bytes;
+            _next?.Return();
+            _next = snapshot;
             _nextVersion = version;
             Monitor.PulseAll(_gate);
         }
@@ -92,7 +109,7 @@ internal sealed class PreferenceFileWriter : IDisposable
     {
         while (true)
         {
-            byte[] bytes;
+            PreferenceSnapshot snapshot;
             long version;
             lock (_gate)
             {
@@ -101,12 +118,12 @@ internal sealed class PreferenceFileWriter : IDisposable
                     Monitor.Wait(_gate);
                 }
 
-                if (_next == null)
+                if (_next is not { } next)
                 {
                     return;
                 }
 
-                bytes = _next;
+                snapshot = next;
                 version = _nextVersion;
                 _next = null;
                 _busy = true;
@@ -115,10 +132,11 @@ internal sealed class PreferenceFileWriter : IDisposable
             string? error = "the write did not finish";
             try
             {
-                error = _write(bytes);
+                error = _write(snapshot);
             }
             finally
             {
+                snapshot.Return();
                 lock (_gate)
                 {
                     _busy = false;
