@@ -19,7 +19,8 @@ public static class ConsoleText
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            error = e.Message;
+            // A closed stream shows as access denied; the system's own reason says more.
+            error = e is UnauthorizedAccessException { InnerException: IOException inner } ? inner.Message : e.Message;
             return false;
         }
     }

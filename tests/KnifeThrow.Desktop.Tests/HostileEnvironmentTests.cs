@@ -28,7 +28,7 @@ public sealed class HostileEnvironmentTests : IDisposable, IClassFixture<SkipNot
     [Theory]
     [InlineData("--help", ">/dev/full", 1, "cannot write the help to standard output")]
     [InlineData("--help", ">/dev/full 2>&-", 1, "")]
-    [InlineData("--help", ">&-", 1, "cannot write the help to standard output")]
+    [InlineData("--help", ">&-", 1, "cannot write the help to standard output: Bad file descriptor")]
     [InlineData("--help", "2>&-", 0, "")]
     [InlineData("--bogus", "2>/dev/full", 2, "")]
     [InlineData("--bogus", "2>&-", 2, "")]
