@@ -18,8 +18,6 @@ public sealed class PreferenceRules
     /// <summary>Every readable value is taken as it is.</summary>
     public static PreferenceRules None { get; } = new([]);
 
-    public bool IsCount(string key) => _counts.Contains(key);
-
     /// <summary>Why <paramref name="value"/> cannot stand under <paramref name="key"/>, or null when it can.</summary>
     internal string? Refuse(string key, PreferenceValue value)
     {
