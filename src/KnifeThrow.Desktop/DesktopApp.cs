@@ -31,6 +31,7 @@ public static class DesktopApp
             Debug.LogError($"Could not open a window: {noDisplay}.");
             return Program.ExitFailure;
         }
+        using var signals = new QuitSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -70,7 +71,7 @@ public static class DesktopApp
             WireShareSheet(capture, dataDirectory);
             if (options.Wallet is { } wallet) OpenWallet(host, wallet);
             configure?.Invoke(host);
-            return Loop(host, options, fonts, audio, log, capture);
+            return Loop(host, options, fonts, audio, log, capture, signals);
         }
         finally
         {
@@ -111,7 +112,8 @@ public static class DesktopApp
         else Debug.LogWarning($"--shop {name}: the first screen has no such shop.");
     }
 
-    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
+    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture,
+        QuitSignals signals)
     {
         var runtime = host.Runtime;
         var renderer = new DrawListRenderer(new TextRenderer(fonts));
@@ -124,6 +126,12 @@ public static class DesktopApp
 
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            if (signals.Received is { } signal)
+            {
+                Debug.Log($"Closing on {signal}, as if the window were closed.");
+                break;
+            }
+
             pacing.Apply(runtime.TargetFrameRate, runtime.VSyncCount);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
@@ -147,7 +155,11 @@ public static class DesktopApp
             log?.Flush();
             if (last) break;
         }
-        stats?.Print(Console.Out);
+        if (stats != null && !stats.Print(Console.Out, out var error))
+        {
+            Debug.LogError($"Could not print the stats to standard output: {error}.");
+            exitCode = Program.ExitFailure;
+        }
         return exitCode;
     }
 

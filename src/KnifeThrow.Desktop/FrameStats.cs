@@ -24,11 +24,13 @@ public sealed class FrameStats
         _frames++;
     }
 
-    public void Print(TextWriter writer)
+    /// <summary>Prints the line; false with the reason when <paramref name="writer"/> refused it.</summary>
+    public bool Print(TextWriter writer, out string error)
     {
-        if (_frames == 0) return;
+        error = string.Empty;
+        if (_frames == 0) return true;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
-        writer.WriteLine(Describe(_frames, _wall.Elapsed, _game.Elapsed, cpu));
+        return ConsoleText.TryWrite(writer, Describe(_frames, _wall.Elapsed, _game.Elapsed, cpu) + Environment.NewLine, out error);
     }
 
     internal static string Describe(long frames, TimeSpan wall, TimeSpan gameUpdate, TimeSpan cpu)

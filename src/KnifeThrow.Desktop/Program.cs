@@ -14,11 +14,7 @@ public static class Program
         if (parsed.IsError) return UsageError(parsed.Error!, SceneNames.Known());
         var options = parsed.Options!;
         var known = SceneNames.Known();
-        if (options.ShowHelp)
-        {
-            Console.Out.Write(CommandLine.Usage(known));
-            return ExitOk;
-        }
+        if (options.ShowHelp) return ConsoleText.TryWriteOut(CommandLine.Usage(known), "the help") ? ExitOk : ExitFailure;
 
         if (!Contains(known, options.Scene))
             return UsageError($"unknown screen '{options.Scene}' (known screens: {string.Join(", ", known)})", known);
@@ -37,10 +33,10 @@ public static class Program
         return false;
     }
 
+    // Still a usage error when stderr cannot take the message: the exit code says it on its own.
     private static int UsageError(string message, IReadOnlyList<string> screens)
     {
-        Console.Error.WriteLine($"{CommandLine.ProgramName}: {message}");
-        Console.Error.Write(CommandLine.Usage(screens));
+        ConsoleText.TryWrite(Console.Error, $"{CommandLine.ProgramName}: {message}{Environment.NewLine}{CommandLine.Usage(screens)}", out _);
         return ExitUsage;
     }
 }

@@ -38,7 +38,8 @@ internal sealed class ScreenCapture
         _answering.Clear();
     }
 
-    private static unsafe byte[]? CapturePng()
+    /// <summary>What has been drawn this frame as PNG bytes, or null when it could not be encoded; call before EndDrawing.</summary>
+    public static unsafe byte[]? CapturePng()
     {
         // Batched draws are still queued; without this flush the image misses them.
         Rlgl.DrawRenderBatchActive();

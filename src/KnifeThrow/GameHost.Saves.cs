@@ -14,12 +14,27 @@ public sealed partial class GameHost
     private FilePreferenceStore? _watchedPreferences;
     private Action<string>? _showSaveToast;
 
+    /// <summary>
+    /// Saved values that are counts: a negative one (or a balance that is not a number) in the file is a damaged
+    /// entry, kept aside with the original file instead of showing as "BEST -5".
+    /// </summary>
+    public static readonly PreferenceRules SaveRules = new(
+    [
+        KnifeThrow.Game.GameManager.HighScoreKey,
+        KnifeThrow.Game.GameManager.AppleKey,
+        KnifeThrow.Economy.M_Resources.CoinKey,
+        KnifeThrow.Economy.M_Resources.PaypalKey,
+        KnifeThrow.Economy.M_PaypalDataHandler.CumulativeAdCountKey,
+        KnifeThrow.Economy.RotaryTableProgress.CounterKey,
+        KnifeThrow.Wallet.BTC_Manager.MoneyKey,
+    ]);
+
     private IPreferenceStore OpenPreferences(GameHostOptions options, bool headless)
     {
         if (options.Preferences != null) return options.Preferences;
         if (headless) return new MemoryPreferenceStore();
         var dir = KnifeThrow.Engine.DataDirectory.Resolve(options.DataDirectory);
-        return _ownedPreferences = new FilePreferenceStore(Path.Combine(dir, "prefs.json"));
+        return _ownedPreferences = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), SaveRules, writeInBackground: true);
     }
 
     /// <summary>Shows a toast once when saving stops working (or another copy holds the save) and once when it works again.</summary>
@@ -31,6 +46,9 @@ public sealed partial class GameHost
         store.SavingChanged += OnSavingChanged;
         if (!store.SavingWorks) OnSavingChanged(false);
     }
+
+    // The window's store writes on a thread of its own; its outcomes reach the toast on the game thread.
+    private void PollSaving() => _watchedPreferences?.Poll();
 
     private void OnSavingChanged(bool works) =>
         _showSaveToast?.Invoke(works ? SavingWorksToast : _watchedPreferences is { IsReadOnly: true } ? AnotherCopyToast : SavingFailedToast);

@@ -89,13 +89,18 @@ public sealed partial class GameHost : IDisposable
     {
         Runtime.MakeCurrent();
         var frames = Math.Max(1, (int)Math.Round(seconds / FrameSeconds));
-        for (var i = 0; i < frames; i++) Runtime.Step(FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            PollSaving();
+            Runtime.Step(FrameSeconds);
+        }
     }
 
     /// <summary>Runs one frame of the given length (the window host passes its real frame time).</summary>
     public void Frame(float deltaTime)
     {
         Runtime.MakeCurrent();
+        PollSaving();
         Runtime.Step(deltaTime);
     }
 }

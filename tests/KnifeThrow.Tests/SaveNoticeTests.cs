@@ -42,6 +42,30 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void With_the_window_s_background_writer_a_failing_save_is_told_on_the_next_frame_and_so_is_saving_again()
+    {
+        using var store = new FilePreferenceStore(PrefsPath, GameHost.SaveRules, writeInBackground: true);
+        using var f = new GameFixture(scene: "HomeScene", prefs: store);
+        GameManager.Apple = 1;
+        store.WaitForWrites();
+
+        Directory.CreateDirectory(InTheWay);
+        GameManager.Apple = 2;
+        store.WaitForWrites();
+        f.Step();
+        Assert.Equal(GameHost.SavingFailedToast, Shown);
+
+        f.Step(GameHost.SaveToastSeconds + Toast.HideSeconds + 1f);
+        Directory.Delete(InTheWay);
+        GameManager.Apple = 3;
+        store.WaitForWrites();
+        f.Step();
+        Assert.Equal(GameHost.SavingWorksToast, Shown);
+        using var onDisk = new FilePreferenceStore(PrefsPath); // a second copy only reads
+        Assert.Equal(3, onDisk.GetInt(GameManager.AppleKey));
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_save_says_at_start_that_it_saves_nothing()
     {
         using var first = new FilePreferenceStore(PrefsPath);

@@ -86,6 +86,28 @@ public sealed class LogTests : IDisposable
         Assert.Equal(expected + Environment.NewLine, writer.ToString());
     }
 
+    /// <summary>How a full disk, a closed pipe and a closed descriptor show up on a console stream.</summary>
+    public static TheoryData<Exception> BrokenConsoles => new()
+    {
+        new IOException("No space left on device"),
+        new UnauthorizedAccessException("Access to the path is denied.", new IOException("Bad file descriptor")),
+        new ObjectDisposedException("stderr"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenConsoles))]
+    public void A_broken_stderr_never_throws_into_the_game(Exception failure)
+    {
+        new StandardErrorLogSink(new FailingWriter(failure)).Write(LogLevel.Warning, "lost");
+    }
+
+    private sealed class FailingWriter(Exception failure) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value) => throw failure;
+    }
+
     [Fact]
     public void Memory_sink_loses_nothing_under_concurrent_logging()
     {

@@ -34,10 +34,10 @@ internal sealed class StoreFixture : IDisposable
         _running = null;
     }
 
-    public FilePreferenceStore Restart(string? path = null)
+    public FilePreferenceStore Restart(string? path = null, PreferenceRules? rules = null, bool writeInBackground = false)
     {
         _running?.Dispose();
-        _running = new FilePreferenceStore(path ?? PrefsPath);
+        _running = new FilePreferenceStore(path ?? PrefsPath, rules, writeInBackground);
         return _running;
     }
 

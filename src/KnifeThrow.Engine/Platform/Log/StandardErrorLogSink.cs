@@ -24,9 +24,10 @@ public sealed class StandardErrorLogSink : ILogSink
         {
             (_writer ?? Console.Error).WriteLine(Format(level, message));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A closed or broken stderr must never take the game down with it.
+            // A closed or broken stderr must never take the game down with it; a closed one reports itself
+            // as access denied.
         }
         catch (ObjectDisposedException)
         {

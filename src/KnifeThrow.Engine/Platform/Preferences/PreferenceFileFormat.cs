@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace KnifeThrow.Engine;
@@ -22,20 +24,42 @@ internal static class PreferenceFileFormat
     /// <summary>How an entry whose name is broken text is listed among the bad keys.</summary>
     public const string UnreadableName = "(a name that is not valid text)";
 
-    public static byte[] Serialize(Dictionary<string, PreferenceValue> values)
-    {
-        var keys = new string[values.Count];
-        values.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
+    public static byte[] Serialize(Dictionary<string, PreferenceValue> values) => new Serializer().Write(values).ToArray();
 
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+    /// <summary>
+    /// Writes the file's bytes into buffers it keeps from one save to the next, so a save costs the game
+    /// thread little more than the copy it hands on. Not thread-safe.
+    /// </summary>
+    public sealed class Serializer
+    {
+        private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+        private readonly Utf8JsonWriter _writer;
+        private string[] _keys = [];
+
+        // Texts stay as written ("Player's HighScore", not "Player\u0027s HighScore"): the file is never embedded in HTML.
+        public Serializer() => _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+        /// <summary>The file's bytes, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(Dictionary<string, PreferenceValue> values)
         {
+            int count = values.Count;
+            if (_keys.Length < count)
+            {
+                _keys = new string[Math.Max(count, _keys.Length * 2)];
+            }
+
+            values.Keys.CopyTo(_keys, 0);
+            Array.Sort(_keys, 0, count, StringComparer.Ordinal);
+
+            _buffer.ResetWrittenCount();
+            _writer.Reset(_buffer);
+            Utf8JsonWriter writer = _writer;
             writer.WriteStartObject();
             writer.WriteNumber(FormatName, Version);
             writer.WriteStartObject(ValuesName);
-            foreach (string key in keys)
+            for (int i = 0; i < count; i++)
             {
+                string key = _keys[i];
                 PreferenceValue v = values[key];
                 writer.WriteStartObject(key);
                 switch (v.Kind)
@@ -59,22 +83,30 @@ internal static class PreferenceFileFormat
 
             writer.WriteEndObject();
             writer.WriteEndObject();
-        }
+            writer.Flush();
 
-        return buffer.ToArray();
+            // The keys are not kept past the save.
+            Array.Clear(_keys, 0, count);
+            return _buffer.WrittenSpan;
+        }
     }
 
     /// <summary>
     /// Reads <paramref name="json"/> into <paramref name="into"/>. Returns false with a reason when the
-    /// file as a whole is unusable; entries of the wrong shape, or whose name or text is not valid Unicode
-    /// (invalid UTF-8, a lone surrogate escape), are skipped and listed in <paramref name="badKeys"/>.
+    /// file as a whole is unusable; entries of the wrong shape, whose name or text is not valid Unicode
+    /// (invalid UTF-8, a lone surrogate escape), or that <paramref name="rules"/> refuse are skipped and
+    /// listed in <paramref name="badKeys"/>. A name given more than once is listed once in
+    /// <paramref name="repeatedKeys"/>; its last readable value is the one kept.
     /// </summary>
     public static bool TryParse(
         ReadOnlyMemory<byte> json,
         Dictionary<string, PreferenceValue> into,
         List<string> badKeys,
-        out string reason)
+        out string reason,
+        PreferenceRules? rules = null,
+        List<string>? repeatedKeys = null)
     {
+        rules ??= PreferenceRules.None;
         if (json.Span.StartsWith(Utf8Bom))
         {
             json = json[Utf8Bom.Length..];
@@ -113,6 +145,7 @@ internal static class PreferenceFileFormat
                 return false;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty entry in values.EnumerateObject())
             {
                 // The parser checks structure only: broken text shows when a name or string is decoded.
@@ -127,14 +160,23 @@ internal static class PreferenceFileFormat
                     continue;
                 }
 
-                if (TryReadValue(entry.Value, out PreferenceValue v))
+                if (!seen.Add(name) && repeatedKeys != null && !repeatedKeys.Contains(name))
                 {
-                    into[name] = v;
+                    repeatedKeys.Add(name);
+                }
+
+                // A bad repeat does not drop a good value read before it: the original is kept aside anyway.
+                if (!TryReadValue(entry.Value, out PreferenceValue v))
+                {
+                    badKeys.Add(name);
+                }
+                else if (rules.Refuse(name, v) is { } why)
+                {
+                    badKeys.Add(name + " (" + why + ")");
                 }
                 else
                 {
-                    into.Remove(name);
-                    badKeys.Add(name);
+                    into[name] = v;
                 }
             }
         }
