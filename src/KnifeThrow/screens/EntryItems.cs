@@ -31,7 +31,7 @@ internal static class EntryItems
     {
         var rt = Face(root, LuckSpinName, LuckSpinSpot, out var face);
         Picture(rt, "Icon", Art.Clover);
-        Badge(rt, "Badge", "LUCKY", Purple, PurpleDark);
+        Badge(rt, "Badge", "FREE", Purple, PurpleDark);
         return Wire<M_LuckSpinItem>(rt, face);
     }
 
@@ -47,7 +47,7 @@ internal static class EntryItems
     {
         var rt = Face(root, BottleName, BottleSpot, out var face);
         var img = Picture(rt, "Icon", Art.LuckyBottles[0]);
-        Badge(rt, "Badge", "LUCKY", RewardArt.Gold, RewardArt.GoldDeep);
+        Badge(rt, "Badge", "BONUS", RewardArt.Gold, RewardArt.GoldDeep);
         var item = Wire<M_LuckyBottleItem>(rt, face);
         item._img = img;
         item.sprites.AddRange(Art.LuckyBottles);
