@@ -52,6 +52,18 @@ internal static class ExchangeKit
     }
 
     /// <summary>A one-line text box that takes any text (the form check judges it), with a clear button "Button" at its right end.</summary>
+    /// <summary>The balance plate under an exchange screen's play-money strip: icon, caption and the count.</summary>
+    public static Text BalancePlate(Transform panel, Sprite icon, Vector2 iconSize, string caption, string count, float countWidth)
+    {
+        var plate = UiKit.Rect("Balance", panel, Place.At(Anchor.Top, 0, -300).Size(880, 130));
+        UiKit.Image(plate, Color.white, UiKit.Panel(880, 130, 40, RowBack));
+        UiKit.Image(UiKit.Rect("Icon", plate, Place.At(Anchor.Left, 80, 0).Size(iconSize)), Color.white, icon).preserveAspect = true;
+        UiKit.Label("Caption", plate, caption, Place.At(Anchor.Left, 150, 0).Size(360, 60).Pivot(Anchor.Left),
+            new TextStyle(36, UiColors.TextDim, TextAnchor.MiddleLeft, Bold: true));
+        return UiKit.Label("Count", plate, count, Place.At(Anchor.Right, -40, 0).Size(countWidth, 110).Pivot(Anchor.Right),
+            new TextStyle(76, RewardCardFrame.AmountColour, TextAnchor.MiddleRight, Bold: true));
+    }
+
     public static InputField EmailField(Transform parent, string name, Place place, string hint)
     {
         var box = UiKit.Rect(name, parent, place);

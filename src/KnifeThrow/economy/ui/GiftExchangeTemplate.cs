@@ -27,13 +27,7 @@ internal static class GiftExchangeTemplate
         var (panel, close, beside) = ExchangeKit.Screen(go, PanelSize, Title);
         ExchangeKit.PlayMoneyStrip(panel, -190, 880);
 
-        var plate = UiKit.Rect("Balance", panel, Place.At(Anchor.Top, 0, -300).Size(880, 130));
-        UiKit.Image(plate, Color.white, UiKit.Panel(880, 130, 40, ExchangeKit.RowBack));
-        UiKit.Image(UiKit.Rect("Icon", plate, Place.At(Anchor.Left, 80, 0).Size(84, 84)), Color.white, Art.Coin).preserveAspect = true;
-        UiKit.Label("Caption", plate, BalanceCaption, Place.At(Anchor.Left, 150, 0).Size(360, 60).Pivot(Anchor.Left),
-            new TextStyle(36, UiColors.TextDim, TextAnchor.MiddleLeft, Bold: true));
-        var count = UiKit.Label("Count", plate, "0", Place.At(Anchor.Right, -40, 0).Size(420, 110).Pivot(Anchor.Right),
-            new TextStyle(76, RewardCardFrame.AmountColour, TextAnchor.MiddleRight, Bold: true));
+        var count = ExchangeKit.BalancePlate(panel, Art.Coin, new Vector2(84, 84), BalanceCaption, "0", 420);
 
         var cards = M_GiftCardData.All;
         for (var i = 0; i < cards.Count; i++)

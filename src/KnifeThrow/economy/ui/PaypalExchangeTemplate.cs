@@ -31,13 +31,7 @@ internal static class PaypalExchangeTemplate
         var (panel, close, beside) = ExchangeKit.Screen(go, PanelSize, Title);
         ExchangeKit.PlayMoneyStrip(panel, -190, 880);
 
-        var plate = UiKit.Rect("Balance", panel, Place.At(Anchor.Top, 0, -300).Size(880, 130));
-        UiKit.Image(plate, Color.white, UiKit.Panel(880, 130, 40, ExchangeKit.RowBack));
-        UiKit.Image(UiKit.Rect("Icon", plate, Place.At(Anchor.Left, 80, 0).Size(110, 76)), Color.white, RewardArt.CashBundle).preserveAspect = true;
-        UiKit.Label("Caption", plate, BalanceCaption, Place.At(Anchor.Left, 150, 0).Size(360, 60).Pivot(Anchor.Left),
-            new TextStyle(36, UiColors.TextDim, TextAnchor.MiddleLeft, Bold: true));
-        var count = UiKit.Label("Count", plate, "$0.00", Place.At(Anchor.Right, -40, 0).Size(380, 110).Pivot(Anchor.Right),
-            new TextStyle(76, RewardCardFrame.AmountColour, TextAnchor.MiddleRight, Bold: true));
+        var count = ExchangeKit.BalancePlate(panel, RewardArt.CashBundle, new Vector2(110, 76), BalanceCaption, "$0.00", 380);
 
         var content = ExchangeKit.List(panel, Place.At(Anchor.Top, 0, -385).Size(900, 1130).Pivot(Anchor.Top), CellSize.X);
         UiKit.Label("Hint", panel, Hint, Place.At(Anchor.Bottom, 0, 235).Size(880, 44), new TextStyle(30, UiColors.TextDim));
