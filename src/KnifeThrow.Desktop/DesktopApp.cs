@@ -14,6 +14,11 @@ public static class DesktopApp
     public const int DefaultHeight = 960;
     public const string Title = "KnifeThrow";
 
+    /// <summary>How the window is opened; --dump-frame records the multisampling so a program drawing the dump can match it.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+    public static int MsaaSamples => (WindowFlags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
+
     /// <summary>Frame length of counted runs (--frames), so they play the same on any machine.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
 
@@ -32,7 +37,7 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -123,6 +128,7 @@ public static class DesktopApp
 
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            stats?.BeginFrame();
             pacing.Apply(runtime.TargetFrameRate, runtime.VSyncCount);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
@@ -139,13 +145,23 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Draw(runtime.DrawList, box);
             capture.TakePending();
+            if (stats != null)
+            {
+                // Flushed here (EndDrawing would do it) so the stats count handing the frame to the GL.
+                Rlgl.DrawRenderBatchActive();
+                stats.EndFrameWork();
+            }
             frames++;
             var last = limit != null && frames >= limit.Value;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exitCode = Program.ExitFailure;
             Raylib.EndDrawing();
+            stats?.FrameShown(Console.Out);
             log?.Flush();
             if (last) break;
         }
+        if (options.DumpFramePath != null
+            && !FrameDump.Save(runtime.DrawList, options.DumpFramePath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MsaaSamples))
+            exitCode = Program.ExitFailure;
         stats?.Print(Console.Out);
         return exitCode;
     }
