@@ -10,13 +10,15 @@ public static class Reporter
     /// <summary>The sources, in the order their lines print.</summary>
     private static readonly (string Area, Func<IEnumerable<Figure>> Measure)[] Sources =
     [
+        ("window", WindowFigures.Measure),
     ];
 
-    public static int Run()
+    public static int Run(string? onlyArea = null)
     {
         var failed = 0;
         foreach (var (area, measure) in Sources)
         {
+            if (onlyArea != null && area != onlyArea) continue;
             try
             {
                 foreach (var figure in measure())
