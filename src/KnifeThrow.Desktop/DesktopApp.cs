@@ -65,6 +65,9 @@ public static class DesktopApp
                 AdFill = ToAdFill(options.Ads),
                 AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
             });
+            // Screens hold their clips unmade; with a device to hear them they are made on worker threads from now on,
+            // so none is late when first played. Silent, none is ever made.
+            if (audio is RaylibAudioBackend) KnifeThrow.Content.Sounds.PrepareAll();
             if (options.Shop is { } shop) OpenShop(host, shop);
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
