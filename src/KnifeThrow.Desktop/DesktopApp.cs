@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace KnifeThrow.Desktop;
 
 /// <summary>
-/// The window: opens it, loads the fonts and the sound device, creates the game and runs its frames until
-/// the window is closed, the game quits, or the asked number of frames has run.
+/// The window: opens it, loads the fonts and the sound device and creates the game (these three on a worker while
+/// the window opens), then runs its frames until the window is closed, the game quits, or the asked number of
+/// frames has run.
 /// </summary>
 public static class DesktopApp
 {
@@ -36,35 +37,35 @@ public static class DesktopApp
             Debug.LogError($"Could not open a window: {noDisplay}.");
             return Program.ExitFailure;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Debug.LogError("Could not open a window.");
-            return Program.ExitFailure;
-        }
-
-        FontSet? fonts = null;
-        IAudioBackend? audio = null;
+        // Opening the window takes a quarter of a second, all of it in the GL driver and the window system. The
+        // fonts rasterise and the game builds its first screen meanwhile on a worker: neither needs the window.
+        var startup = new Startup();
+        var starting = Task.Run(() => startup.Begin(options, dataDirectory));
+        var windowOpen = false;
+        var hostTaken = false;
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(WindowFlags);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Debug.LogError("Could not open a window.");
+                return Program.ExitFailure;
+            }
+            windowOpen = true;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            fonts = FontSet.Load();
-            Debug.Log($"Text: {fonts.Description}.");
-            audio = AudioOutput.Open();
 
-            using var host = GameHost.Create(new GameHostOptions
-            {
-                Seed = options.Seed,
-                DataDirectory = dataDirectory,
-                StartScene = options.Scene,
-                Audio = audio,
-                TextMeasurer = fonts,
-                AdFill = ToAdFill(options.Ads),
-                AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
-            });
+            starting.GetAwaiter().GetResult();
+            var fonts = startup.Fonts!;
+            var audio = startup.Audio!;
+            fonts.Upload();
+            Debug.Log($"Text: {fonts.Description}.");
+            hostTaken = true;
+            using var host = startup.Host ?? Startup.CreateHost(options, dataDirectory, fonts, audio);
+            // Made on the worker, the game runs on this thread from here on.
+            host.Runtime.MakeCurrent();
             // Screens hold their clips unmade; with a device to hear them they are made on worker threads from now on,
             // so none is late when first played. Silent, none is ever made.
             if (audio is RaylibAudioBackend) KnifeThrow.Content.Sounds.PrepareAll();
@@ -81,10 +82,41 @@ public static class DesktopApp
         }
         finally
         {
-            if (audio != null) AudioOutput.Close(audio);
-            fonts?.Dispose();
-            Raylib.CloseWindow();
+            // The worker may still be running when the window failed; what it made is released all the same.
+            if (!starting.IsCompleted) ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            if (!hostTaken) startup.Host?.Dispose();
+            if (startup.Audio != null) AudioOutput.Close(startup.Audio);
+            startup.Fonts?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>What is made on the worker while the window opens; each part is set as soon as it is made.</summary>
+    private sealed class Startup
+    {
+        public FontSet? Fonts;
+        public IAudioBackend? Audio;
+        public GameHost? Host;
+
+        public void Begin(CommandLineOptions options, string dataDirectory)
+        {
+            Fonts = FontSet.Prepare();
+            Audio = AudioOutput.Open();
+            // raylib's built-in font needs the window: the host is then made once it is open.
+            if (Fonts.CanMeasure) Host = CreateHost(options, dataDirectory, Fonts, Audio);
+        }
+
+        public static GameHost CreateHost(CommandLineOptions options, string dataDirectory, FontSet fonts, IAudioBackend audio) =>
+            GameHost.Create(new GameHostOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = dataDirectory,
+                StartScene = options.Scene,
+                Audio = audio,
+                TextMeasurer = fonts,
+                AdFill = ToAdFill(options.Ads),
+                AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
+            });
     }
 
     /// <summary>The share sheet's stand-in: the frame drawn after a share goes to the pictures folder, else the data folder.</summary>
