@@ -37,10 +37,9 @@ public static class DesktopApp
             Debug.LogError($"Could not open a window: {noDisplay}.");
             return Program.ExitFailure;
         }
-        // Opening the window takes a quarter of a second, all of it in the GL driver and the window system. The
-        // fonts rasterise and the game builds its first screen meanwhile on a worker: neither needs the window.
-        var startup = new Startup();
-        var starting = Task.Run(() => startup.Begin(options, dataDirectory));
+        // Opening the window takes a quarter of a second or more, all of it in the GL driver and the window system.
+        // The fonts rasterise and the game builds its first screen meanwhile on workers: neither needs the window.
+        var startup = Startup.Begin(options, dataDirectory);
         var windowOpen = false;
         var hostTaken = false;
         try
@@ -57,14 +56,16 @@ public static class DesktopApp
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
 
-            starting.GetAwaiter().GetResult();
-            var fonts = startup.Fonts!;
-            var audio = startup.Audio!;
+            var fonts = startup.Fonts.GetAwaiter().GetResult();
             fonts.Upload();
+            // raylib's built-in font measures only now, with the window open.
+            startup.Measurer.TrySetResult(fonts);
             Debug.Log($"Text: {fonts.Description}.");
+            startup.Game.GetAwaiter().GetResult();
+            var audio = startup.Audio!;
             hostTaken = true;
-            using var host = startup.Host ?? Startup.CreateHost(options, dataDirectory, fonts, audio);
-            // Made on the worker, the game runs on this thread from here on.
+            using var host = startup.Host!;
+            // Made on a worker, the game runs on this thread from here on.
             host.Runtime.MakeCurrent();
             // Screens hold their clips unmade; with a device to hear them they are made on worker threads from now on,
             // so none is late when first played. Silent, none is ever made.
@@ -82,41 +83,72 @@ public static class DesktopApp
         }
         finally
         {
-            // The worker may still be running when the window failed; what it made is released all the same.
-            if (!starting.IsCompleted) ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+            // The workers may still be running when the window failed: they finish (the game's measuring gives up)
+            // and what they made is released all the same.
+            startup.Measurer.TrySetCanceled();
+            Startup.WaitQuietly(startup.Game);
+            Startup.WaitQuietly(startup.Fonts);
             if (!hostTaken) startup.Host?.Dispose();
             if (startup.Audio != null) AudioOutput.Close(startup.Audio);
-            startup.Fonts?.Dispose();
+            if (startup.Fonts.IsCompletedSuccessfully) startup.Fonts.Result.Dispose();
             if (windowOpen) Raylib.CloseWindow();
         }
     }
 
-    /// <summary>What is made on the worker while the window opens; each part is set as soon as it is made.</summary>
+    /// <summary>What the workers make while the window opens.</summary>
     private sealed class Startup
     {
-        public FontSet? Fonts;
+        public readonly TaskCompletionSource<ITextMeasurer> Measurer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public Task<FontSet> Fonts = Task.FromResult<FontSet>(null!);
+        public Task Game = Task.CompletedTask;
         public IAudioBackend? Audio;
         public GameHost? Host;
 
-        public void Begin(CommandLineOptions options, string dataDirectory)
+        public static Startup Begin(CommandLineOptions options, string dataDirectory)
         {
-            Fonts = FontSet.Prepare();
-            Audio = AudioOutput.Open();
-            // raylib's built-in font needs the window: the host is then made once it is open.
-            if (Fonts.CanMeasure) Host = CreateHost(options, dataDirectory, Fonts, Audio);
+            var s = new Startup();
+            s.Fonts = Task.Run(() =>
+            {
+                try
+                {
+                    var fonts = FontSet.Prepare();
+                    if (fonts.CanMeasure) s.Measurer.TrySetResult(fonts);
+                    return fonts;
+                }
+                catch (Exception e)
+                {
+                    s.Measurer.TrySetException(e);
+                    throw;
+                }
+            });
+            s.Game = Task.Run(() =>
+            {
+                s.Audio = AudioOutput.Open();
+                s.Host = GameHost.Create(new GameHostOptions
+                {
+                    Seed = options.Seed,
+                    DataDirectory = dataDirectory,
+                    StartScene = options.Scene,
+                    Audio = s.Audio,
+                    TextMeasurer = new AwaitedTextMeasurer(s.Measurer.Task),
+                    AdFill = ToAdFill(options.Ads),
+                    AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
+                });
+            });
+            return s;
         }
 
-        public static GameHost CreateHost(CommandLineOptions options, string dataDirectory, FontSet fonts, IAudioBackend audio) =>
-            GameHost.Create(new GameHostOptions
+        public static void WaitQuietly(Task task)
+        {
+            try
             {
-                Seed = options.Seed,
-                DataDirectory = dataDirectory,
-                StartScene = options.Scene,
-                Audio = audio,
-                TextMeasurer = fonts,
-                AdFill = ToAdFill(options.Ads),
-                AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
-            });
+                task.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Already reported where it was awaited, or moot once the window failed.
+            }
+        }
     }
 
     /// <summary>The share sheet's stand-in: the frame drawn after a share goes to the pictures folder, else the data folder.</summary>
