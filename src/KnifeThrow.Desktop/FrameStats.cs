@@ -74,6 +74,14 @@ public sealed class FrameStats
         {
             line += string.Create(CultureInfo.InvariantCulture,
                 $"; main thread {Median(mainMs):0.000} ms/frame median, {Mean(mainMs):0.000} mean (its CPU time from frame start to the draw handed to the GL)");
+            // The first frame makes everything for the first time; a hitch is a slow frame after it.
+            if (mainMs.Count > 1)
+            {
+                var slowest = 1;
+                for (var i = 2; i < mainMs.Count; i++)
+                    if (mainMs[i] > mainMs[slowest]) slowest = i;
+                line += string.Create(CultureInfo.InvariantCulture, $", slowest after the first {mainMs[slowest]:0.0} ms (frame {slowest + 1})");
+            }
         }
         if (peakBytes is { } peak)
             line += string.Create(CultureInfo.InvariantCulture, $"; peak resident memory {peak / (1024.0 * 1024.0):0.0} MiB");

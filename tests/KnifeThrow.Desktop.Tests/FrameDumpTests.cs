@@ -98,7 +98,7 @@ public sealed class FrameDumpTests : IDisposable, IClassFixture<SkipNotice>
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.StdErr}");
         var lines = result.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Matches(@"^stats: first frame drawn \d+ ms after the process started$", lines[0]);
-        Assert.Matches(@"; main thread \d+\.\d+ ms/frame median, \d+\.\d+ mean .*; peak resident memory \d+\.\d MiB$", lines[^1]);
+        Assert.Matches(@"; main thread \d+\.\d+ ms/frame median, \d+\.\d+ mean .*, slowest after the first \d+\.\d ms \(frame \d+\); peak resident memory \d+\.\d MiB$", lines[^1]);
         using var file = File.OpenRead(dump);
         var frame = DumpedFrame.Read(file);
         Assert.Equal((540, 960), (frame.WindowWidth, frame.WindowHeight));
