@@ -24,6 +24,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Voice> _voices = new();
     private readonly List<ClipSound> _loaded = new();
     private readonly List<(AudioClip Clip, float Volume, double Since)> _heldOneShots = new();
+    // Its own clock: raylib's runs only with a window open.
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private bool _disposed;
 
     private sealed class ClipSound
@@ -49,6 +51,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private bool Ready => !_disposed && Raylib.IsAudioDeviceReady();
 
+    /// <summary>Held plays given up on because their clips came too late (or could not be made).</summary>
+    internal int SkippedCount { get; private set; }
+
+    /// <summary>Plays waiting for their clips: voices and one-shots.</summary>
+    internal int HeldCount
+    {
+        get
+        {
+            var held = _heldOneShots.Count;
+            for (var i = 0; i < _voices.Count; i++)
+                if (_voices[i].Held) held++;
+            return held;
+        }
+    }
+
     public void Play(AudioClip clip, float volume, bool loop, int voiceId)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -68,7 +85,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.Playing = true;
             voice.Held = true;
             voice.HeldVolume = volume;
-            voice.HeldSince = Raylib.GetTime();
+            voice.HeldSince = _clock.Elapsed.TotalSeconds;
             return;
         }
         Start(voice, clip, volume, loop);
@@ -109,7 +126,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!clip.IsReady)
         {
             clip.Prepare();
-            _heldOneShots.Add((clip, volume, Raylib.GetTime()));
+            _heldOneShots.Add((clip, volume, _clock.Elapsed.TotalSeconds));
             return;
         }
         var sound = SoundOf(clip);
@@ -186,14 +203,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         if (!Ready) return;
-        var now = Raylib.GetTime();
+        var now = _clock.Elapsed.TotalSeconds;
         for (var i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
             if (v.Held)
             {
-                if (v.Clip!.IsFailed || (!v.Loop && now - v.HeldSince > MaxLateSeconds)) Stop(v.Id);
-                else if (v.Clip.IsReady) Start(v, v.Clip, v.HeldVolume, v.Loop);
+                if (v.Clip!.IsFailed || (!v.Loop && now - v.HeldSince > MaxLateSeconds))
+                {
+                    Skipped(v.Clip);
+                    Stop(v.Id);
+                }
+                else if (v.Clip.IsReady)
+                {
+                    Start(v, v.Clip, v.HeldVolume, v.Loop);
+                }
                 continue;
             }
             if (v.Loop && v.Playing && v.HasAlias && !Raylib.IsSoundPlaying(v.Alias)) Raylib.PlaySound(v.Alias);
@@ -204,7 +228,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (!clip.IsReady && !clip.IsFailed && now - since <= MaxLateSeconds) continue;
             _heldOneShots.RemoveAt(i);
             if (clip.IsReady && now - since <= MaxLateSeconds) PlayOneShot(clip, volume);
+            else Skipped(clip);
         }
+    }
+
+    private void Skipped(AudioClip clip)
+    {
+        SkippedCount++;
+        Debug.Log($"Audio: '{clip.Name}' was not ready within {MaxLateSeconds} s of being played; skipped.");
     }
 
     /// <summary>The clip's sound, made on first use; null for a clip that cannot be played (no samples).</summary>
