@@ -12,7 +12,8 @@ namespace KnifeThrow.Bench;
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
 /// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
-/// <c>--report</c> prints every tracked figure as <c>name value unit</c>, one per line.
+/// <c>--report</c> prints every tracked figure as <c>name value unit</c>, one per line; <c>--window-figures</c> prints the
+/// window's alone (the report runs it under xvfb-run when there is no display).
 /// </summary>
 public static class Program
 {
@@ -89,6 +90,7 @@ public static class Program
             }
             return Report.Reporter.Run();
         }
+        if (args.Length == 1 && args[0] == Report.WindowFigures.ChildFlag) return Report.Reporter.Run("window");
         var rest = args.Length > 0 && args[0] == "--bdn" ? args[1..] : args;
         // With no filter, run every suite rather than asking interactively.
         if (rest.Length == 0) rest = ["--filter", "*"];

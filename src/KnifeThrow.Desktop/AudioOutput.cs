@@ -13,7 +13,11 @@ public static class AudioOutput
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Debug.Log("Audio: the sound device is open.");
+            return new RaylibAudioBackend();
+        }
         Debug.Log("Audio: no sound device could be opened; the game runs silent.");
         // Keeps voice timing honest (a clip "plays" for its length) so game logic runs as it would with sound.
         return new NullAudioBackend(static () => Runtime.HasCurrent ? Runtime.Current.Time.unscaledTime : 0.0);

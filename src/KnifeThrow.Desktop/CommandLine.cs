@@ -47,6 +47,11 @@ public static class CommandLine
             o.ScreenshotPath = v;
             return null;
         }),
+        new("--dump-frame", "FILE", $"write the last frame's draw list to FILE (format in the README), then exit (after {CommandLineOptions.DefaultScreenshotFrames} frames unless --frames is given)", static (o, v) =>
+        {
+            o.DumpFramePath = v;
+            return null;
+        }),
         new("--scene", "NAME", $"the first screen (default {CommandLineOptions.DefaultScene})", static (o, v) =>
         {
             o.Scene = v;
@@ -99,7 +104,7 @@ public static class CommandLine
                 default: return $"--wallet expects window or withdrawal, not '{v}'";
             }
         }),
-        new("--stats", null, "at exit, print frames per second, frame time, game update time and CPU time per frame", static (o, _) =>
+        new("--stats", null, "print when the first frame is drawn; at exit, frames per second, frame time, game update, CPU and main-thread time per frame and peak memory", static (o, _) =>
         {
             o.Stats = true;
             return null;

@@ -34,6 +34,9 @@ public sealed class CommandLineOptions
     /// <summary>PNG written from the last frame before exiting.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>File the last frame's draw list is written to before exiting.</summary>
+    public string? DumpFramePath { get; set; }
+
     public string Scene { get; set; } = DefaultScene;
 
     /// <summary>The economy pop-up to open on the first screen, by its name; null opens none.</summary>
@@ -61,6 +64,6 @@ public sealed class CommandLineOptions
     /// <summary>The knife shop panel to open on the first screen, by name; null opens none.</summary>
     public string? Shop { get; set; }
 
-    /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot is wanted, else unbounded.</summary>
-    public int? FrameLimit => Frames ?? (ScreenshotPath != null ? DefaultScreenshotFrames : null);
+    /// <summary>How many frames the run lasts: the asked count, a default when only a screenshot or a dump is wanted, else unbounded.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath != null || DumpFramePath != null ? DefaultScreenshotFrames : null);
 }

@@ -5,14 +5,20 @@ using Raylib_cs;
 namespace KnifeThrow.Desktop;
 
 /// <summary>
-/// The window: opens it, loads the fonts and the sound device, creates the game and runs its frames until
-/// the window is closed, the game quits, or the asked number of frames has run.
+/// The window: opens it, loads the fonts and the sound device and creates the game (these three on a worker while
+/// the window opens), then runs its frames until the window is closed, the game quits, or the asked number of
+/// frames has run.
 /// </summary>
 public static class DesktopApp
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
     public const string Title = "KnifeThrow";
+
+    /// <summary>How the window is opened; --dump-frame records the multisampling so a program drawing the dump can match it.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+    public static int MsaaSamples => (WindowFlags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
 
     /// <summary>Frame length of counted runs (--frames), so they play the same on any machine.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
@@ -32,35 +38,39 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
         using var signals = new QuitSignals();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Debug.LogError("Could not open a window.");
-            return Program.ExitFailure;
-        }
-
-        FontSet? fonts = null;
-        IAudioBackend? audio = null;
+        // Opening the window takes a quarter of a second or more, all of it in the GL driver and the window system.
+        // The fonts rasterise and the game builds its first screen meanwhile on workers: neither needs the window.
+        var startup = Startup.Begin(options, dataDirectory);
+        var windowOpen = false;
+        var hostTaken = false;
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(WindowFlags);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Debug.LogError("Could not open a window.");
+                return Program.ExitFailure;
+            }
+            windowOpen = true;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-            fonts = FontSet.Load();
-            Debug.Log($"Text: {fonts.Description}.");
-            audio = AudioOutput.Open();
 
-            using var host = GameHost.Create(new GameHostOptions
-            {
-                Seed = options.Seed,
-                DataDirectory = dataDirectory,
-                StartScene = options.Scene,
-                Audio = audio,
-                TextMeasurer = fonts,
-                AdFill = ToAdFill(options.Ads),
-                AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
-            });
+            var fonts = startup.Fonts.GetAwaiter().GetResult();
+            fonts.Upload();
+            // raylib's built-in font measures only now, with the window open.
+            startup.Measurer.TrySetResult(fonts);
+            Debug.Log($"Text: {fonts.Description}.");
+            startup.Game.GetAwaiter().GetResult();
+            var audio = startup.Audio!;
+            hostTaken = true;
+            using var host = startup.Host!;
+            // Made on a worker, the game runs on this thread from here on.
+            host.Runtime.MakeCurrent();
+            // Screens hold their clips unmade; with a device to hear them they are made on worker threads from now on,
+            // so none is late when first played. Silent, none is ever made.
+            if (audio is RaylibAudioBackend) KnifeThrow.Content.Sounds.PrepareAll();
             if (options.Shop is { } shop) OpenShop(host, shop);
             host.Runtime.UrlOpener = SystemUrlOpener.Open;
             host.Runtime.Input.ClipboardGetter = Clipboard.GetText;
@@ -75,9 +85,71 @@ public static class DesktopApp
         }
         finally
         {
-            if (audio != null) AudioOutput.Close(audio);
-            fonts?.Dispose();
-            Raylib.CloseWindow();
+            // The workers may still be running when the window failed: they finish (the game's measuring gives up)
+            // and what they made is released all the same.
+            startup.Measurer.TrySetCanceled();
+            Startup.WaitQuietly(startup.Game);
+            Startup.WaitQuietly(startup.Fonts);
+            if (!hostTaken) startup.Host?.Dispose();
+            if (startup.Audio != null) AudioOutput.Close(startup.Audio);
+            if (startup.Fonts.IsCompletedSuccessfully) startup.Fonts.Result.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>What the workers make while the window opens.</summary>
+    private sealed class Startup
+    {
+        public readonly TaskCompletionSource<ITextMeasurer> Measurer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public Task<FontSet> Fonts = Task.FromResult<FontSet>(null!);
+        public Task Game = Task.CompletedTask;
+        public IAudioBackend? Audio;
+        public GameHost? Host;
+
+        public static Startup Begin(CommandLineOptions options, string dataDirectory)
+        {
+            var s = new Startup();
+            s.Fonts = Task.Run(() =>
+            {
+                try
+                {
+                    var fonts = FontSet.Prepare();
+                    if (fonts.CanMeasure) s.Measurer.TrySetResult(fonts);
+                    return fonts;
+                }
+                catch (Exception e)
+                {
+                    s.Measurer.TrySetException(e);
+                    throw;
+                }
+            });
+            s.Game = Task.Run(() =>
+            {
+                s.Audio = AudioOutput.Open();
+                s.Host = GameHost.Create(new GameHostOptions
+                {
+                    Seed = options.Seed,
+                    DataDirectory = dataDirectory,
+                    StartScene = options.Scene,
+                    Audio = s.Audio,
+                    TextMeasurer = new AwaitedTextMeasurer(s.Measurer.Task),
+                    AdFill = ToAdFill(options.Ads),
+                    AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
+                });
+            });
+            return s;
+        }
+
+        public static void WaitQuietly(Task task)
+        {
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Already reported where it was awaited, or moot once the window failed.
+            }
         }
     }
 
@@ -132,6 +204,7 @@ public static class DesktopApp
                 break;
             }
 
+            stats?.BeginFrame();
             pacing.Apply(runtime.TargetFrameRate, runtime.VSyncCount);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
@@ -148,13 +221,23 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             renderer.Draw(runtime.DrawList, box);
             capture.TakePending();
+            if (stats != null)
+            {
+                // Flushed here (EndDrawing would do it) so the stats count handing the frame to the GL.
+                Rlgl.DrawRenderBatchActive();
+                stats.EndFrameWork();
+            }
             frames++;
             var last = limit != null && frames >= limit.Value;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exitCode = Program.ExitFailure;
             Raylib.EndDrawing();
+            stats?.FrameShown(Console.Out);
             log?.Flush();
             if (last) break;
         }
+        if (options.DumpFramePath != null
+            && !FrameDump.Save(runtime.DrawList, options.DumpFramePath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MsaaSamples))
+            exitCode = Program.ExitFailure;
         if (stats != null && !stats.Print(Console.Out, out var error))
         {
             Debug.LogError($"Could not print the stats to standard output: {error}.");

@@ -1,10 +1,11 @@
 using KnifeThrow.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace KnifeThrow.Desktop;
 
 /// <summary>
-/// The fonts text is drawn and measured with: a regular and a bold TrueType face rasterised large
+/// The fonts text is drawn and measured with: a regular and a bold TrueType face rasterised once
 /// (mipmapped, so they stay sharp when scaled down), and a wide-coverage fallback face for the characters
 /// they lack. Every character resolves once, at load, to a glyph of some face, its plain ASCII twin, or
 /// '?', so nothing vanishes silently. Without any TrueType font the built-in raylib font is used.
@@ -12,8 +13,12 @@ namespace KnifeThrow.Desktop;
 /// </summary>
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
-    /// <summary>Pixel height the faces are rasterised at; drawing scales down from it.</summary>
-    public const int RasterSize = 96;
+    /// <summary>
+    /// Pixel height the faces are rasterised at, once. The game's texts are mostly 40 to 110 canvas units: 20 to 55
+    /// pixels in the default window (half scale), up to 62 on a full-HD screen's height. The few larger titles scale
+    /// up a little, smaller text scales down through the mip levels; a larger raster costs start-up time and memory.
+    /// </summary>
+    public const int RasterSize = 64;
 
     /// <summary>Line height as a multiple of the font size; the glyphs sit centred in it.</summary>
     public const float LineSpacing = 1.2f;
@@ -29,7 +34,10 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private readonly List<bool> _owned = new();
     private readonly List<GlyphQuad> _glyphs = new();
     private readonly Dictionary<long, int> _quadIds = new();
+    private readonly List<Image?> _atlases = new();
+    private readonly List<string> _paths = new();
     private readonly int[][] _tables = { NewTable(), NewTable() };
+    private int[] _wanted = Array.Empty<int>();
     private GlyphQuad[] _glyphArray = Array.Empty<GlyphQuad>();
     private int _question;
 
@@ -47,34 +55,77 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Loads the faces; needs an open window (the atlases are textures).</summary>
     public static FontSet Load()
     {
-        var set = new FontSet();
-        set.LoadFaces();
+        var set = Prepare();
+        set.Upload();
         return set;
     }
 
-    private void LoadFaces()
+    /// <summary>
+    /// Rasterises the TrueType faces and builds the glyph tables, on any thread and without a window, so it can
+    /// run while the window opens; once it has, <see cref="Upload"/> makes the atlases textures. Text can be
+    /// measured in between, unless no TrueType font was found (<see cref="CanMeasure"/>): the built-in font
+    /// needs the window.
+    /// </summary>
+    public static FontSet Prepare()
     {
-        var wanted = Codepoints.Build();
-        var regularPath = FontLocator.Find(FontLocator.RegularNames);
-        Font regular = default;
-        if (regularPath == null || !TryLoad(regularPath, wanted, out regular))
+        var set = new FontSet();
+        set.RasteriseFaces();
+        return set;
+    }
+
+    /// <summary>Whether the glyph tables are built, so text can be measured before <see cref="Upload"/>.</summary>
+    public bool CanMeasure => _glyphArray.Length > 0;
+
+    /// <summary>Makes the rasterised atlases textures (or takes raylib's built-in font); on the window's thread.</summary>
+    public void Upload()
+    {
+        if (UsesBuiltInFont)
         {
-            UsesBuiltInFont = true;
             AddFont(Raylib.GetFontDefault(), owned: false);
-            BuildTables(wanted, boldSlot: Regular, fallbackSlot: Unresolved, cjkSlot: Unresolved);
+            BuildTables(_wanted, boldSlot: Regular, fallbackSlot: Unresolved, cjkSlot: Unresolved);
+            return;
+        }
+        for (var slot = 0; slot < _fonts.Count; slot++)
+        {
+            if (_atlases[slot] is not { } atlas) continue;
+            var font = _fonts[slot];
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            _atlases[slot] = null;
+            if (font.Texture.Id == 0)
+            {
+                Debug.LogWarning($"Text: could not make a texture for the {Path.GetFileName(_paths[slot])} atlas; its characters will not show.");
+            }
+            else
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            }
+            _fonts[slot] = font;
+        }
+    }
+
+    private void RasteriseFaces()
+    {
+        _wanted = Codepoints.Build();
+        var wanted = _wanted;
+        var regularPath = FontLocator.Find(FontLocator.RegularNames);
+        var boldPath = FontLocator.Find(FontLocator.BoldNames);
+        // The two faces rasterise side by side; each is a few tens of milliseconds of work.
+        var boldFace = boldPath != null ? Task.Run(() => TryLoad(boldPath, wanted)) : null;
+        var regularFace = regularPath != null ? TryLoad(regularPath, wanted) : null;
+        var bold = boldFace?.GetAwaiter().GetResult();
+        if (regularFace is not { } regular)
+        {
+            if (bold is { } unused) Unload(unused);
+            UsesBuiltInFont = true;
             Description = "raylib's built-in font (no TrueType font found in the system font folders)";
             Debug.LogWarning("Text: no TrueType font found (looked for DejaVu Sans, Liberation Sans, Noto Sans, VL Gothic); " +
                              "using raylib's built-in font, which has no bold and few symbols.");
             return;
         }
 
-        AddFont(regular, owned: true);
-        var boldSlot = Regular;
-        var boldPath = FontLocator.Find(FontLocator.BoldNames);
-        if (boldPath != null && TryLoad(boldPath, wanted, out var bold))
-        {
-            boldSlot = AddFont(bold, owned: true);
-        }
+        AddFace(regular, regularPath!);
+        var boldSlot = bold is { } b ? AddFace(b, boldPath!) : Regular;
 
         var fallbackSlot = Unresolved;
         var missing = Missing(wanted, boldSlot);
@@ -82,8 +133,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (missing.Length > 0)
         {
             fallbackPath = FontLocator.Find(FontLocator.FallbackNames, exclude: regularPath);
-            if (fallbackPath != null && TryLoad(fallbackPath, missing, out var fallback))
-                fallbackSlot = AddFont(fallback, owned: true);
+            if (fallbackPath != null && TryLoad(fallbackPath, missing) is { } fallback)
+                fallbackSlot = AddFace(fallback, fallbackPath);
         }
 
         // Chinese characters come from a Chinese face even where the fallback has some of them (VL Gothic's
@@ -94,8 +145,8 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (cjk.Length > 0)
         {
             cjkPath = FontLocator.Find(FontLocator.CjkNames);
-            if (cjkPath != null && TryLoad(cjkPath, cjk.Append('?').ToArray(), out var chinese))
-                cjkSlot = AddFont(chinese, owned: true);
+            if (cjkPath != null && TryLoad(cjkPath, cjk.Append('?').ToArray()) is { } chinese)
+                cjkSlot = AddFace(chinese, cjkPath);
             var lacking = cjk.Where(c => IndexOf(cjkSlot, c) < 0 && IndexOf(fallbackSlot, c) < 0 && Codepoints.AsciiTwin(c) == 0).ToArray();
             if (cjkSlot == Unresolved)
                 Debug.LogWarning("Text: no Chinese font found (looked for WenQuanYi Micro Hei, WenQuanYi Zen Hei, Droid Sans Fallback, " +
@@ -123,12 +174,22 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         _fonts.Add(font);
         _owned.Add(owned);
+        _atlases.Add(null);
+        _paths.Add(string.Empty);
         return _fonts.Count - 1;
     }
 
-    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    private int AddFace((Font Font, Image Atlas) face, string path)
     {
-        font = default;
+        var slot = AddFont(face.Font, owned: true);
+        _atlases[slot] = face.Atlas;
+        _paths[slot] = path;
+        return slot;
+    }
+
+    /// <summary>A face's glyphs and its atlas image, not yet a texture; null when the file cannot be read.</summary>
+    private static (Font Font, Image Atlas)? TryLoad(string path, int[] codepoints)
+    {
         byte[] file;
         try
         {
@@ -137,12 +198,12 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"Text: could not read font '{path}': {ex.Message}");
-            return false;
+            return null;
         }
         if (FontCollection.FirstFace(file) is not { } face)
         {
             Debug.LogWarning($"Text: '{path}' is a font collection whose first face cannot be read.");
-            return false;
+            return null;
         }
         file = face;
 
@@ -153,34 +214,38 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         if (glyphs == null)
         {
             Debug.LogWarning($"Text: '{path}' is not a font raylib can read.");
-            return false;
+            return null;
         }
 
         // Built here rather than by LoadFontEx for a wider gap between glyphs: the atlas is mipmapped, and
         // with raylib's 4-pixel gap the smaller levels bleed neighbouring glyphs into faint lines.
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, AtlasPadding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        font = new Font
+        // The mip levels are made here, on the worker: the software GL renderer takes over 100 ms to make them
+        // on the first upload. The glyphs' own bitmaps are in the atlas now and only their metrics are read after.
+        Raylib.ImageMipmaps(ref atlas);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        var font = new Font
         {
             BaseSize = RasterSize,
             GlyphCount = codepoints.Length,
             GlyphPadding = AtlasPadding,
-            Texture = texture,
+            Texture = new Texture2D { Width = atlas.Width, Height = atlas.Height },
             Recs = recs,
             Glyphs = glyphs,
         };
-        if (texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            font = default;
-            Debug.LogWarning($"Text: could not make a texture for '{path}'.");
-            return false;
-        }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return (font, atlas);
+    }
+
+    private static void Unload((Font Font, Image Atlas) face)
+    {
+        Raylib.UnloadImage(face.Atlas);
+        Raylib.UnloadFontData(face.Font.Glyphs, face.Font.GlyphCount);
+        Raylib.MemFree(face.Font.Recs);
     }
 
     private int[] Missing(int[] wanted, int boldSlot)
@@ -309,8 +374,15 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public void Dispose()
     {
         for (var i = 0; i < _fonts.Count; i++)
-            if (_owned[i]) Raylib.UnloadFont(_fonts[i]);
+        {
+            if (_atlases[i] is { } atlas) Raylib.UnloadImage(atlas);
+            if (!_owned[i]) continue;
+            // A face whose atlas never became a texture frees its glyph data alone.
+            if (_fonts[i].Texture.Id == 0) Unload((_fonts[i], default));
+            else Raylib.UnloadFont(_fonts[i]);
+        }
         _fonts.Clear();
         _owned.Clear();
+        _atlases.Clear();
     }
 }

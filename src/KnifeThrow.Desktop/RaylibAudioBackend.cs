@@ -7,17 +7,25 @@ namespace KnifeThrow.Desktop;
 /// Plays engine clips on raylib's sound device. Each clip becomes one sound once (its samples are copied
 /// by raylib while pinned, so no managed memory is handed to the device); every voice and one-shot plays
 /// through an alias of it, so many can sound at once. Loops replay when they end. Every call checks the
-/// device first: raylib crashes on sound calls without one.
+/// device first: raylib crashes on sound calls without one. A clip whose samples are still being made is
+/// never waited for: its play is held and starts on the first frame after the samples are ready, unless that
+/// would be more than <see cref="MaxLateSeconds"/> late (a loop starts however late).
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>How many copies of one clip may overlap as one-shots; the oldest restarts beyond that.</summary>
     public const int OneShotsPerClip = 4;
 
+    /// <summary>A held sound later than this is dropped: heard out of step with what made it, it would mislead.</summary>
+    public const double MaxLateSeconds = 0.25;
+
     private readonly Dictionary<AudioClip, ClipSound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voiceById = new();
     private readonly List<Voice> _voices = new();
     private readonly List<ClipSound> _loaded = new();
+    private readonly List<(AudioClip Clip, float Volume, double Since)> _heldOneShots = new();
+    // Its own clock: raylib's runs only with a window open.
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private bool _disposed;
 
     private sealed class ClipSound
@@ -36,22 +44,61 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool HasAlias;
         public bool Loop;
         public bool Playing;
+        public bool Held;
+        public float HeldVolume;
+        public double HeldSince;
     }
 
     private bool Ready => !_disposed && Raylib.IsAudioDeviceReady();
+
+    /// <summary>Held plays given up on because their clips came too late (or could not be made).</summary>
+    internal int SkippedCount { get; private set; }
+
+    /// <summary>Plays waiting for their clips: voices and one-shots.</summary>
+    internal int HeldCount
+    {
+        get
+        {
+            var held = _heldOneShots.Count;
+            for (var i = 0; i < _voices.Count; i++)
+                if (_voices[i].Held) held++;
+            return held;
+        }
+    }
 
     public void Play(AudioClip clip, float volume, bool loop, int voiceId)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!Ready) return;
-        var sound = SoundOf(clip);
-        if (sound == null) return;
-
         if (!_voiceById.TryGetValue(voiceId, out var voice))
         {
             voice = new Voice { Id = voiceId };
             _voiceById.Add(voiceId, voice);
             _voices.Add(voice);
+        }
+        if (!clip.IsReady)
+        {
+            clip.Prepare();
+            if (voice.HasAlias) Raylib.StopSound(voice.Alias);
+            voice.Clip = clip;
+            voice.Loop = loop;
+            voice.Playing = true;
+            voice.Held = true;
+            voice.HeldVolume = volume;
+            voice.HeldSince = _clock.Elapsed.TotalSeconds;
+            return;
+        }
+        Start(voice, clip, volume, loop);
+    }
+
+    private void Start(Voice voice, AudioClip clip, float volume, bool loop)
+    {
+        voice.Held = false;
+        var sound = SoundOf(clip);
+        if (sound == null)
+        {
+            voice.Playing = false;
+            return;
         }
         if (voice.HasAlias && !ReferenceEquals(voice.Clip, clip))
         {
@@ -76,6 +123,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!Ready) return;
+        if (!clip.IsReady)
+        {
+            clip.Prepare();
+            _heldOneShots.Add((clip, volume, _clock.Elapsed.TotalSeconds));
+            return;
+        }
         var sound = SoundOf(clip);
         if (sound == null) return;
 
@@ -108,19 +161,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!_voiceById.TryGetValue(voiceId, out var voice)) return;
         voice.Playing = false;
+        voice.Held = false;
         if (Ready && voice.HasAlias) Raylib.StopSound(voice.Alias);
     }
 
     public void SetVolume(int voiceId, float volume)
     {
-        if (!Ready || !_voiceById.TryGetValue(voiceId, out var voice) || !voice.HasAlias) return;
-        Raylib.SetSoundVolume(voice.Alias, volume);
+        if (!Ready || !_voiceById.TryGetValue(voiceId, out var voice)) return;
+        if (voice.Held) voice.HeldVolume = volume;
+        else if (voice.HasAlias) Raylib.SetSoundVolume(voice.Alias, volume);
     }
 
     public bool IsPlaying(int voiceId)
     {
         if (!_voiceById.TryGetValue(voiceId, out var voice) || !voice.Playing) return false;
-        if (voice.Loop) return true;
+        if (voice.Loop || voice.Held) return true;
         if (!Ready || !voice.HasAlias) return false;
         var playing = (bool)Raylib.IsSoundPlaying(voice.Alias);
         if (!playing) voice.Playing = false;
@@ -130,9 +185,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void StopAll()
     {
         if (!Ready) return;
+        _heldOneShots.Clear();
         for (var i = 0; i < _voices.Count; i++)
         {
             _voices[i].Playing = false;
+            _voices[i].Held = false;
             if (_voices[i].HasAlias) Raylib.StopSound(_voices[i].Alias);
         }
         for (var i = 0; i < _loaded.Count; i++)
@@ -142,15 +199,43 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    /// <summary>Once a frame: restarts looping voices that reached their end.</summary>
+    /// <summary>Once a frame: starts held sounds whose clips are ready and restarts looping voices that reached their end.</summary>
     public void Update()
     {
         if (!Ready) return;
+        var now = _clock.Elapsed.TotalSeconds;
         for (var i = 0; i < _voices.Count; i++)
         {
             var v = _voices[i];
+            if (v.Held)
+            {
+                if (v.Clip!.IsFailed || (!v.Loop && now - v.HeldSince > MaxLateSeconds))
+                {
+                    Skipped(v.Clip);
+                    Stop(v.Id);
+                }
+                else if (v.Clip.IsReady)
+                {
+                    Start(v, v.Clip, v.HeldVolume, v.Loop);
+                }
+                continue;
+            }
             if (v.Loop && v.Playing && v.HasAlias && !Raylib.IsSoundPlaying(v.Alias)) Raylib.PlaySound(v.Alias);
         }
+        for (var i = _heldOneShots.Count - 1; i >= 0; i--)
+        {
+            var (clip, volume, since) = _heldOneShots[i];
+            if (!clip.IsReady && !clip.IsFailed && now - since <= MaxLateSeconds) continue;
+            _heldOneShots.RemoveAt(i);
+            if (clip.IsReady && now - since <= MaxLateSeconds) PlayOneShot(clip, volume);
+            else Skipped(clip);
+        }
+    }
+
+    private void Skipped(AudioClip clip)
+    {
+        SkippedCount++;
+        Debug.Log($"Audio: '{clip.Name}' was not ready within {MaxLateSeconds} s of being played; skipped.");
     }
 
     /// <summary>The clip's sound, made on first use; null for a clip that cannot be played (no samples).</summary>
@@ -158,7 +243,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_sounds.TryGetValue(clip, out var cached)) return cached;
         ClipSound? made = null;
-        var samples = clip.Samples;
+        var samples = clip.IsFailed ? Array.Empty<float>() : clip.Samples;
         if (samples.Length == 0)
         {
             Debug.LogWarning($"Audio: clip '{clip.Name}' has no samples.");

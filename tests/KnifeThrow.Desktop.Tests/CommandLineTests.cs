@@ -63,6 +63,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png", 60)]
     [InlineData("--screenshot a.png --frames 5", 5)]
     [InlineData("--frames 1", 1)]
+    [InlineData("--dump-frame f.ktf", 60)]
+    [InlineData("--dump-frame f.ktf --frames 300", 300)]
     public void A_screenshot_alone_runs_sixty_frames(string args, int limit) => Assert.Equal(limit, Ok(args).FrameLimit);
 
     private const string KnownPopups = "M_Tip, M_PaypalExchangeInfo, M_PaypalExchange, M_GiftExchangeInfo, M_GiftExchange, "

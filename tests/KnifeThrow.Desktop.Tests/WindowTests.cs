@@ -54,7 +54,7 @@ public sealed class WindowTests : IDisposable, IClassFixture<SkipNotice>
         var log = File.ReadAllText(Path.Combine(DataDir, DesktopLog.FileName));
         Assert.Contains("[info] Current Level", log, StringComparison.Ordinal);
         Assert.Contains("[info] Text: ", log, StringComparison.Ordinal);
-        Assert.StartsWith("stats: 90 frames in ", result.StdOut, StringComparison.Ordinal);
+        Assert.Contains("\nstats: 90 frames in ", "\n" + result.StdOut, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result.StdErr);
         var image = PngImage.Read(shot);
         Assert.True(image.Width > 0 && image.Height > 0);

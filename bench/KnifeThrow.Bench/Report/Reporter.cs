@@ -11,13 +11,15 @@ public static class Reporter
     private static readonly (string Area, Func<IEnumerable<Figure>> Measure)[] Sources =
     [
         ("save", SaveFigures.Measure),
+        ("window", WindowFigures.Measure),
     ];
 
-    public static int Run()
+    public static int Run(string? onlyArea = null)
     {
         var failed = 0;
         foreach (var (area, measure) in Sources)
         {
+            if (onlyArea != null && area != onlyArea) continue;
             try
             {
                 foreach (var figure in measure())

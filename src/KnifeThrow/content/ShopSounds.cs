@@ -1,30 +1,36 @@
 namespace KnifeThrow.Content;
 
-/// <summary>The knife shop's sounds, synthesised on first use like the game's others, each with its own seed.</summary>
+/// <summary>The knife shop's sounds, made when first needed like the game's others, each with its own seed.</summary>
 public static class ShopSounds
 {
     private static AudioClip? _select, _locked, _confirm, _unlock, _lotteryStep;
 
     /// <summary>A blade drawn from its sheath: choosing an unlocked skin.</summary>
-    public static AudioClip Select => _select ??= Clip("ShopSelect", MakeSelect());
+    public static AudioClip Select => _select ??= Clip("ShopSelect", lengthSeconds: 0.42f, seed: 201, MakeSelect);
 
     /// <summary>A dull rattle of a shut lock: a locked skin highlighted.</summary>
-    public static AudioClip Locked => _locked ??= Clip("ShopLocked", MakeLocked());
+    public static AudioClip Locked => _locked ??= Clip("ShopLocked", lengthSeconds: 0.22f, seed: 202, MakeLocked);
 
     /// <summary>Two rising chimes: the skin is taken and the shop closes.</summary>
-    public static AudioClip Confirm => _confirm ??= Clip("ShopConfirm", MakeConfirm());
+    public static AudioClip Confirm => _confirm ??= Clip("ShopConfirm", lengthSeconds: 0.7f, seed: 203, MakeConfirm);
 
     /// <summary>A bright rising arpeggio with a shimmer: a skin unlocked.</summary>
-    public static AudioClip Unlock => _unlock ??= Clip("ShopUnlock", MakeUnlock());
+    public static AudioClip Unlock => _unlock ??= Clip("ShopUnlock", lengthSeconds: 1.3f, seed: 204, MakeUnlock);
 
     /// <summary>A short wooden tick for each step of the lottery.</summary>
-    public static AudioClip LotteryStep => _lotteryStep ??= Clip("ShopLotteryStep", MakeLotteryStep());
+    public static AudioClip LotteryStep => _lotteryStep ??= Clip("ShopLotteryStep", lengthSeconds: 0.09f, seed: 205, MakeLotteryStep);
 
-    private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, Synth.SampleRate);
-
-    private static float[] MakeSelect()
+    /// <summary>Synthesises the shop's clips on worker threads.</summary>
+    public static void PrepareAll()
     {
-        var s = new Synth(lengthSeconds: 0.42f, seed: 201);
+        foreach (var clip in new[] { Select, Locked, Confirm, Unlock, LotteryStep }) clip.Prepare();
+    }
+
+    private static AudioClip Clip(string name, float lengthSeconds, int seed, Func<Synth, float[]> make) =>
+        Synth.Deferred(name, lengthSeconds, seed, make);
+
+    private static float[] MakeSelect(Synth s)
+    {
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.22f, fromHz: 3200f, toHz: 7200f, q: 3f, gain: 0.7f,
             attackSeconds: 0.05f, decaySeconds: 0.05f, holdUntilSeconds: 0.08f);
         s.Modes(startSeconds: 0.12f, lengthSeconds: 0.3f, modes: stackalloc[]
@@ -35,9 +41,8 @@ public static class ShopSounds
         return s.Finish(fadeInSeconds: 0.003f, fadeOutSeconds: 0.05f);
     }
 
-    private static float[] MakeLocked()
+    private static float[] MakeLocked(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.22f, seed: 202);
         s.Modes(startSeconds: 0f, lengthSeconds: 0.2f, modes: stackalloc[]
         {
             (hz: 340f, gain: 0.6f, decaySeconds: 0.035f), (hz: 910f, gain: 0.25f, decaySeconds: 0.02f),
@@ -51,17 +56,15 @@ public static class ShopSounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.03f);
     }
 
-    private static float[] MakeConfirm()
+    private static float[] MakeConfirm(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.7f, seed: 203);
         Chime(s, 0f, 1046.5f, 0.5f);
         Chime(s, 0.1f, 1568f, 0.55f);
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.15f);
     }
 
-    private static float[] MakeUnlock()
+    private static float[] MakeUnlock(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1.3f, seed: 204);
         float[] notes = { 784f, 987.8f, 1174.7f, 1568f };
         for (var i = 0; i < notes.Length; i++) Chime(s, i * 0.08f, notes[i], 0.45f + i * 0.05f);
         s.NoiseBand(startSeconds: 0.3f, lengthSeconds: 0.9f, fromHz: 6000f, toHz: 9000f, q: 2f, gain: 0.18f,
@@ -70,9 +73,8 @@ public static class ShopSounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.3f);
     }
 
-    private static float[] MakeLotteryStep()
+    private static float[] MakeLotteryStep(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.09f, seed: 205);
         s.Modes(startSeconds: 0f, lengthSeconds: 0.09f, modes: stackalloc[]
         {
             (hz: 1760f, gain: 0.55f, decaySeconds: 0.018f), (hz: 2640f, gain: 0.25f, decaySeconds: 0.01f),

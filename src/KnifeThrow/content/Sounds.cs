@@ -3,27 +3,29 @@ using static KnifeThrow.Content.Synth;
 namespace KnifeThrow.Content;
 
 /// <summary>
-/// The game's sound effects, synthesised on first use (44.1 kHz mono, peaks at -3 dBFS, faded edges) and
-/// shared after. Each clip has its own seed, so the same clip comes out every run.
+/// The game's sound effects (44.1 kHz mono, peaks at -3 dBFS, faded edges), shared once made. A clip is a handle
+/// at first: its samples are synthesised when something first reads them, or on a worker thread after
+/// <see cref="PrepareAll"/>, so building a screen costs no synthesis. Each clip has its own seed, so the same
+/// clip comes out every run, on whichever thread.
 /// </summary>
 public static class Sounds
 {
     private static AudioClip? _throw, _woodHit, _lastHit, _clang, _appleSplat, _button, _tick, _reward, _coins, _gift;
     private static AudioClip[]? _bossStart, _bossEnd;
 
-    public static AudioClip Throw => _throw ??= Clip("Throw", MakeThrow());
-    public static AudioClip WoodHit => _woodHit ??= Clip("WoodHit", MakeWoodHit());
-    public static AudioClip LastHit => _lastHit ??= Clip("LastHit", MakeLastHit());
-    public static AudioClip KnifeClang => _clang ??= Clip("KnifeClang", MakeClang());
-    public static AudioClip AppleSplat => _appleSplat ??= Clip("AppleSplat", MakeAppleSplat());
-    public static AudioClip Button => _button ??= Clip("Button", MakeButton());
+    public static AudioClip Throw => _throw ??= Clip("Throw", lengthSeconds: 0.3f, seed: 101, MakeThrow);
+    public static AudioClip WoodHit => _woodHit ??= Clip("WoodHit", lengthSeconds: 0.24f, seed: 102, MakeWoodHit);
+    public static AudioClip LastHit => _lastHit ??= Clip("LastHit", lengthSeconds: 0.75f, seed: 103, MakeLastHit);
+    public static AudioClip KnifeClang => _clang ??= Clip("KnifeClang", lengthSeconds: 0.9f, seed: 104, MakeClang);
+    public static AudioClip AppleSplat => _appleSplat ??= Clip("AppleSplat", lengthSeconds: 0.42f, seed: 105, MakeAppleSplat);
+    public static AudioClip Button => _button ??= Clip("Button", lengthSeconds: 0.11f, seed: 106, MakeButton);
 
     /// <summary>A tick and a softer tock, one second long, for looping under a countdown.</summary>
-    public static AudioClip TimerTick => _tick ??= Clip("TimerTick", MakeTick());
+    public static AudioClip TimerTick => _tick ??= Clip("TimerTick", lengthSeconds: 1f, seed: 107, MakeTick);
 
-    public static AudioClip Reward => _reward ??= Clip("reward", MakeReward());
-    public static AudioClip Coins => _coins ??= Clip("Coins", MakeCoins());
-    public static AudioClip Gift => _gift ??= Clip("Gift", MakeGift());
+    public static AudioClip Reward => _reward ??= Clip("reward", lengthSeconds: 1f, seed: 114, MakeReward);
+    public static AudioClip Coins => _coins ??= Clip("Coins", lengthSeconds: 0.7f, seed: 115, MakeCoins);
+    public static AudioClip Gift => _gift ??= Clip("Gift", lengthSeconds: 1.3f, seed: 116, MakeGift);
 
     /// <summary>The clips played by name ("reward", "Coins", "Gift").</summary>
     public static IReadOnlyList<AudioClip> NamedClips => new[] { Reward, Coins, Gift };
@@ -31,24 +33,34 @@ public static class Sounds
     /// <summary>Boss entrance stingers. The game draws from all but the last, so the first two are the strong ones.</summary>
     public static IReadOnlyList<AudioClip> BossStartClips => _bossStart ??= new[]
     {
-        Clip("BossStart.Drums", MakeWarDrums()),
-        Clip("BossStart.Horn", MakeDoomHorn()),
-        Clip("BossStart.Gong", MakeGong()),
+        Clip("BossStart.Drums", lengthSeconds: 2.1f, seed: 108, MakeWarDrums),
+        Clip("BossStart.Horn", lengthSeconds: 2.2f, seed: 109, MakeDoomHorn),
+        Clip("BossStart.Gong", lengthSeconds: 2f, seed: 110, MakeGong),
     };
 
     /// <summary>Boss defeat jingles; as with the entrance, the last one is the spare.</summary>
     public static IReadOnlyList<AudioClip> BossEndClips => _bossEnd ??= new[]
     {
-        Clip("BossEnd.Fanfare", MakeFanfare()),
-        Clip("BossEnd.Victory", MakeVictory()),
-        Clip("BossEnd.Ding", MakeDing()),
+        Clip("BossEnd.Fanfare", lengthSeconds: 1.7f, seed: 111, MakeFanfare),
+        Clip("BossEnd.Victory", lengthSeconds: 1.8f, seed: 112, MakeVictory),
+        Clip("BossEnd.Ding", lengthSeconds: 0.9f, seed: 113, MakeDing),
     };
 
-    private static AudioClip Clip(string name, float[] samples) => AudioClip.Create(name, samples, SampleRate);
-
-    private static float[] MakeThrow()
+    /// <summary>Synthesises every clip on worker threads, those heard first first, so none is late when played.</summary>
+    public static void PrepareAll()
     {
-        var s = new Synth(lengthSeconds: 0.3f, seed: 101);
+        foreach (var clip in new[] { Button, Throw, WoodHit, KnifeClang, LastHit, AppleSplat, Coins, Reward, Gift, TimerTick })
+            clip.Prepare();
+        foreach (var clip in BossStartClips) clip.Prepare();
+        foreach (var clip in BossEndClips) clip.Prepare();
+        ShopSounds.PrepareAll();
+    }
+
+    private static AudioClip Clip(string name, float lengthSeconds, int seed, Func<Synth, float[]> make) =>
+        Synth.Deferred(name, lengthSeconds, seed, make);
+
+    private static float[] MakeThrow(Synth s)
+    {
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.3f, fromHz: 450f, toHz: 2800f, q: 1.6f, gain: 1f,
             attackSeconds: 0.11f, decaySeconds: 0.06f, holdUntilSeconds: 0.11f);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.3f, fromHz: 250f, toHz: 900f, q: 1.2f, gain: 0.45f,
@@ -56,9 +68,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.004f, fadeOutSeconds: 0.04f);
     }
 
-    private static float[] MakeWoodHit()
+    private static float[] MakeWoodHit(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.24f, seed: 102);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.03f, fromHz: 3600f, toHz: 2400f, q: 0.8f, gain: 0.8f,
             attackSeconds: 0.0004f, decaySeconds: 0.005f);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.22f, hz: 190f, glideToHz: 92f, glideSeconds: 0.05f, gain: 1f,
@@ -74,9 +85,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.03f);
     }
 
-    private static float[] MakeLastHit()
+    private static float[] MakeLastHit(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.75f, seed: 103);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.04f, fromHz: 4000f, toHz: 2500f, q: 0.7f, gain: 0.9f,
             attackSeconds: 0.0004f, decaySeconds: 0.006f);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.6f, hz: 120f, glideToHz: 46f, glideSeconds: 0.16f, gain: 1.1f,
@@ -94,9 +104,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.08f);
     }
 
-    private static float[] MakeClang()
+    private static float[] MakeClang(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.9f, seed: 104);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.05f, fromHz: 6500f, toHz: 4000f, q: 0.7f, gain: 0.7f,
             attackSeconds: 0.0003f, decaySeconds: 0.006f);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.1f, hz: 420f, glideToHz: 380f, glideSeconds: 0.05f, gain: 0.4f,
@@ -110,9 +119,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.12f);
     }
 
-    private static float[] MakeAppleSplat()
+    private static float[] MakeAppleSplat(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.42f, seed: 105);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.05f, fromHz: 3200f, toHz: 2000f, q: 1f, gain: 0.6f,
             attackSeconds: 0.0005f, decaySeconds: 0.01f);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.38f, fromHz: 1500f, toHz: 280f, q: 2.6f, gain: 1f,
@@ -124,9 +132,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.06f);
     }
 
-    private static float[] MakeButton()
+    private static float[] MakeButton(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.11f, seed: 106);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.11f, hz: 1150f, glideToHz: 620f, glideSeconds: 0.03f, gain: 0.8f,
             attackSeconds: 0.0015f, decaySeconds: 0.025f);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.11f, hz: 2300f, glideToHz: 1240f, glideSeconds: 0.03f, gain: 0.18f,
@@ -136,9 +143,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.02f);
     }
 
-    private static float[] MakeTick()
+    private static float[] MakeTick(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1f, seed: 107);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.012f, fromHz: 5200f, toHz: 4200f, q: 1f, gain: 0.35f,
             attackSeconds: 0.0003f, decaySeconds: 0.002f);
         s.Modes(startSeconds: 0f, lengthSeconds: 0.09f, modes: stackalloc[]
@@ -167,9 +173,8 @@ public static class Sounds
             attackSeconds: 0.0003f, decaySeconds: 0.006f);
     }
 
-    private static float[] MakeWarDrums()
+    private static float[] MakeWarDrums(Synth s)
     {
-        var s = new Synth(lengthSeconds: 2.1f, seed: 108);
         Drum(s, atSeconds: 0f, gain: 0.7f);
         Drum(s, atSeconds: 0.3f, gain: 0.75f);
         Drum(s, atSeconds: 0.62f, gain: 1f);
@@ -185,9 +190,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.002f, fadeOutSeconds: 0.25f);
     }
 
-    private static float[] MakeDoomHorn()
+    private static float[] MakeDoomHorn(Synth s)
     {
-        var s = new Synth(lengthSeconds: 2.2f, seed: 109);
         Drum(s, atSeconds: 0f, gain: 1f);
         // A low horn swelling in, then a half-step lower: an uneasy fall.
         s.Tone(startSeconds: 0.05f, lengthSeconds: 1f, hz: 82.4f, gain: 0.45f, attackSeconds: 0.3f, decaySeconds: 1.2f,
@@ -207,9 +211,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.002f, fadeOutSeconds: 0.3f);
     }
 
-    private static float[] MakeGong()
+    private static float[] MakeGong(Synth s)
     {
-        var s = new Synth(lengthSeconds: 2f, seed: 110);
         s.NoiseBand(startSeconds: 0f, lengthSeconds: 0.08f, fromHz: 800f, toHz: 300f, q: 0.7f, gain: 0.5f,
             attackSeconds: 0.001f, decaySeconds: 0.02f);
         s.Modes(startSeconds: 0f, lengthSeconds: 2f, modes: stackalloc[]
@@ -244,9 +247,8 @@ public static class Sounds
         }, attackSeconds: 0.0008f);
     }
 
-    private static float[] MakeFanfare()
+    private static float[] MakeFanfare(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1.7f, seed: 111);
         float[] run = { 523.3f, 659.3f, 784f };
         for (var i = 0; i < run.Length; i++) Note(s, atSeconds: i * 0.11f, hz: run[i], lengthSeconds: 0.2f, gain: 0.55f, decaySeconds: 0.1f);
         const float chordAt = 0.33f;
@@ -259,9 +261,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.002f, fadeOutSeconds: 0.3f);
     }
 
-    private static float[] MakeVictory()
+    private static float[] MakeVictory(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1.8f, seed: 112);
         // Ta-ta-ta-taaa, then up to the fifth.
         Note(s, atSeconds: 0f, hz: 392f, lengthSeconds: 0.12f, gain: 0.5f, decaySeconds: 0.06f);
         Note(s, atSeconds: 0.12f, hz: 392f, lengthSeconds: 0.12f, gain: 0.5f, decaySeconds: 0.06f);
@@ -276,17 +277,15 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.002f, fadeOutSeconds: 0.3f);
     }
 
-    private static float[] MakeDing()
+    private static float[] MakeDing(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.9f, seed: 113);
         Bell(s, atSeconds: 0f, hz: 1318.5f, gain: 0.5f);
         Bell(s, atSeconds: 0.14f, hz: 1975.5f, gain: 0.5f);
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.2f);
     }
 
-    private static float[] MakeReward()
+    private static float[] MakeReward(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1f, seed: 114);
         float[] notes = { 1046.5f, 1318.5f, 1568f, 2093f };
         for (var i = 0; i < notes.Length; i++) Bell(s, atSeconds: i * 0.075f, hz: notes[i], gain: 0.45f, decaySeconds: 0.3f);
         // Sparkles; the start is drawn before the pitch, and the order matters to the seeded sequence.
@@ -296,9 +295,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.2f);
     }
 
-    private static float[] MakeCoins()
+    private static float[] MakeCoins(Synth s)
     {
-        var s = new Synth(lengthSeconds: 0.7f, seed: 115);
         float[] at = { 0f, 0.09f, 0.2f };
         foreach (var t in at)
         {
@@ -317,9 +315,8 @@ public static class Sounds
         return s.Finish(fadeInSeconds: 0.001f, fadeOutSeconds: 0.1f);
     }
 
-    private static float[] MakeGift()
+    private static float[] MakeGift(Synth s)
     {
-        var s = new Synth(lengthSeconds: 1.3f, seed: 116);
         s.Tone(startSeconds: 0f, lengthSeconds: 0.5f, hz: 500f, glideToHz: 2000f, glideSeconds: 0.45f, gain: 0.25f,
             attackSeconds: 0.2f, decaySeconds: 0.25f, vibratoHz: 14f, vibratoDepth: 0.02f);
         for (var i = 0; i < 12; i++)

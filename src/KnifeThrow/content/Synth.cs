@@ -14,11 +14,17 @@ internal sealed class Synth
 
     public Synth(float lengthSeconds, int seed)
     {
-        _buffer = new float[Math.Max(1, (int)(lengthSeconds * SampleRate))];
+        _buffer = new float[FrameCount(lengthSeconds)];
         _rng = new RandomGenerator(seed);
     }
 
     private int Length => _buffer.Length;
+
+    private static int FrameCount(float lengthSeconds) => Math.Max(1, (int)(lengthSeconds * SampleRate));
+
+    /// <summary>A clip of the sound <paramref name="make"/> builds, synthesised when first needed (its length is known now).</summary>
+    public static AudioClip Deferred(string name, float lengthSeconds, int seed, Func<Synth, float[]> make) =>
+        AudioClip.CreateDeferred(name, FrameCount(lengthSeconds), SampleRate, () => make(new Synth(lengthSeconds, seed)));
 
     /// <summary>A uniform random value from the clip's own seeded sequence, so random placements repeat every run.</summary>
     public float Rand(float min, float max) => _rng.Range(min, max);
