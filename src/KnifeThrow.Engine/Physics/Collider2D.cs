@@ -22,6 +22,8 @@ public abstract class Collider2D : Component
 
     internal readonly int id = ++s_nextId;
     internal PhysicsBody? host;
+    /// <summary>The body this shape belongs to for contacts and mass: host's own, or a rider's while it rides the host.</summary>
+    internal Rigidbody2D? owner;
     internal Fixture? fixture;
     internal Matrix3x2 builtRelative;
     internal bool shapeDirty = true;
@@ -62,7 +64,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
-    public Rigidbody2D? attachedRigidbody => fixture != null ? host?.Rigidbody : FindRigidbody();
+    public Rigidbody2D? attachedRigidbody => fixture != null ? owner : FindRigidbody();
 
     /// <summary>The world-space axis-aligned box around the shape as the transform places it now.</summary>
     public Rect bounds
@@ -111,7 +113,7 @@ public abstract class Collider2D : Component
         return null;
     }
 
-    internal void Rebuild(PhysicsBody newHost, Matrix3x2 toBody)
+    internal void Rebuild(PhysicsBody newHost, Rigidbody2D? newOwner, Matrix3x2 toBody)
     {
         Unbind();
         var f = newHost.Body.CreateFixture(CreateShape(toBody));
@@ -121,6 +123,7 @@ public abstract class Collider2D : Component
         f.Tag = this;
         fixture = f;
         host = newHost;
+        owner = newOwner;
         builtRelative = toBody;
         shapeDirty = false;
     }
@@ -133,6 +136,7 @@ public abstract class Collider2D : Component
         var left = host?.Rigidbody;
         fixture = null;
         host = null;
+        owner = null;
         var body = f.Body;
         if (body?.World != null) body.Remove(f);
         return left;

@@ -52,6 +52,8 @@ internal sealed class PhysicsBody
     /// <summary>Teleports the body if its transform moved since the last sync.</summary>
     public void PullFromTransform()
     {
+        // A rider's shapes move with its carrier's body; its own body waits, switched off.
+        if (Rigidbody?.Carrier != null) return;
         PhysicsConvert.WorldPose(Transform, out var p, out var deg);
         if (p == _seenPosition && deg == _seenDegrees) return;
         Teleport(p, deg);
@@ -60,6 +62,7 @@ internal sealed class PhysicsBody
     /// <summary>Writes the body's pose into the transform if the simulation moved it.</summary>
     public void PushToTransform()
     {
+        if (Rigidbody?.Carrier != null) return;
         var bp = Body.Position;
         var br = Body.Rotation;
         if (bp == _bodyPosition && br == _bodyRotation) return;
