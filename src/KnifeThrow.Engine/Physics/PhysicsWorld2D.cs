@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld2D
         _runtime = runtime;
         // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
         // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(new AVector2(0f, -9.81f));
+        _world = new World(new SplitBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
