@@ -79,6 +79,18 @@ internal sealed class PhysicsBody
         _bodyRotation = br;
     }
 
+    /// <summary>After shapes changed in place: their boxes in the broad phase and the body's mass follow them.</summary>
+    public void RefreshShapes()
+    {
+        if (Body.World == null) return;
+        Body.SetTransform(Body.Position, Body.Rotation);
+        Rigidbody?.ApplyMass();
+        // What rests on a shape must notice it shrink or grow, as it would a new fixture.
+        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+        for (var edge = Body.ContactList; edge != null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
+    }
+
     public void Teleport()
     {
         PhysicsConvert.WorldPose(Transform, out var p, out var deg);

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld2D
     private HashSet<long> _touching = new();
     private readonly HashSet<long> _entered = new();
     private readonly List<Behaviour> _receivers = new();
+    private readonly List<PhysicsBody> _reshaped = new();
     private double _accumulator;
 
     internal PhysicsWorld2D(Runtime runtime)
@@ -196,17 +197,27 @@ public sealed partial class PhysicsWorld2D
             var toBody = c.transform.LocalToWorld * worldToBody;
             if (c.fixture == null || c.host != host || c.owner != rb || c.shapeDirty || !Near(toBody, c.builtRelative))
             {
-                // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
-                var oldRb = c.host?.Rigidbody;
-                var newRb = host.Rigidbody;
-                c.Rebuild(host, rb, toBody);
-                oldRb?.ApplyMass();
-                if (newRb != oldRb) newRb?.ApplyMass();
+                if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                {
+                    // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
+                    if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                }
+                else
+                {
+                    // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
+                    var oldRb = c.host?.Rigidbody;
+                    var newRb = host.Rigidbody;
+                    c.Rebuild(host, rb, toBody);
+                    oldRb?.ApplyMass();
+                    if (newRb != oldRb) newRb?.ApplyMass();
+                }
             }
 
             var own = c.OwnStaticBodyIfAny;
             if (rb != null && own != null && own.InWorld) DetachBody(own);
         }
+        for (var i = 0; i < _reshaped.Count; i++) _reshaped[i].RefreshShapes();
+        _reshaped.Clear();
     }
 
     private static bool Near(Matrix3x2 a, Matrix3x2 b) =>

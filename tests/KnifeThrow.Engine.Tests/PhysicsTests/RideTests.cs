@@ -122,4 +122,55 @@ public class RideTests
         Assert.Null(rb.Carrier);
         Assert.Same(box, rt.Physics.OverlapPoint(stuck.Pos()));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.5f, 1.5f)]
+    [InlineData(-1f, 1f)]   // mirrored: the corners must still wind the way Aether wants
+    public void A_scaled_carrier_refits_its_riders_shapes_in_place(float sx, float sy)
+    {
+        var (rt, wood, stuck) = StuckKnife(bodyTurns: false);
+        wood.GetComponent<Spinner>()!.degreesPerSecond = 0f;
+        var box = stuck.GetComponent<BoxCollider2D>()!;
+        rt.Run(2);
+        var fixture = box.fixture;
+        var oldTip = stuck.transform.TransformPoint(new Vector3(0, -0.38f, 0));
+
+        wood.transform.localScale = new Vector3(sx, sy, 1);
+        rt.Run(1);
+
+        Assert.Same(fixture, box.fixture);
+        var tip = stuck.transform.TransformPoint(new Vector3(0, -0.38f, 0));
+        var side = stuck.transform.TransformPoint(new Vector3(0.09f, 0, 0));
+        Assert.Same(box, rt.Physics.OverlapPoint(new Vector2(tip.X, tip.Y)));
+        Assert.Same(box, rt.Physics.OverlapPoint(new Vector2(side.X, side.Y)));
+        if (sy < 1f) Assert.NotSame(box, rt.Physics.OverlapPoint(new Vector2(oldTip.X, oldTip.Y)));
+    }
+
+    [Fact]
+    public void A_shape_keeps_its_one_fixture_as_it_starts_riding_and_is_switched_off_and_on()
+    {
+        var rt = Frames.NewRuntime();
+        var wood = Scene2D.Circle("Wood", new Vector2(0, 3), 1f, RigidbodyType2D.Kinematic, tag: "Wood");
+        var knife = Scene2D.Box("Knife", new Vector2(0, 1.75f), new Vector2(0.2f, 0.8f), RigidbodyType2D.Kinematic, tag: "Knife");
+        var box = knife.GetComponent<BoxCollider2D>()!;
+        rt.Run(1);
+        var fixture = box.fixture;
+        Assert.NotNull(fixture);
+
+        knife.transform.SetParent(wood.transform, true);
+        rt.Run(1);
+        Assert.NotNull(knife.GetComponent<Rigidbody2D>()!.Carrier);
+        box.enabled = false;
+        rt.Run(1);
+        Assert.Null(box.fixture);
+        box.enabled = true;
+        box.isTrigger = true;
+        rt.Run(1);
+
+        Assert.Same(fixture, box.fixture);
+        Assert.True(fixture!.IsSensor);
+        var tip = knife.transform.TransformPoint(new Vector3(0, -0.38f, 0));
+        Assert.Same(box, rt.Physics.OverlapPoint(new Vector2(tip.X, tip.Y)));
+    }
 }
