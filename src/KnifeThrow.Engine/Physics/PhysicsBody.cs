@@ -79,6 +79,8 @@ internal sealed class PhysicsBody
         _bodyRotation = br;
     }
 
+    private static bool Moving(Body body) => body.LinearVelocity != default || body.AngularVelocity != 0f;
+
     /// <summary>After shapes changed in place: their boxes in the broad phase and the body's mass follow them.</summary>
     public void RefreshShapes()
     {
@@ -103,8 +105,12 @@ internal sealed class PhysicsBody
         _seenDegrees = deg;
         if (Body.World == null) return;
         Body.SetTransform(PhysicsConvert.ToAether(p), PhysicsConvert.ToRadians(deg));
-        // A moved body must not stay asleep where it was put.
-        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+        // A moved body must not stay asleep where it was put. A kinematic one at rest that touches nothing may:
+        // asleep it stays out of the solver, which would otherwise refit every shape of a turning target a second
+        // time each step; anything dynamic that comes near is awake and finds it in the broad phase.
+        var type = Body.BodyType;
+        if (type == BodyType.Dynamic || (type == BodyType.Kinematic && (Body.ContactList != null || Moving(Body))))
+            Body.Awake = true;
         _bodyPosition = Body.Position;
         _bodyRotation = Body.Rotation;
     }

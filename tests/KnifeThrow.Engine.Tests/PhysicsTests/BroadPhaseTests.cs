@@ -28,8 +28,10 @@ public class BroadPhaseTests
         Assert.Equal("Far", Physics2D.OverlapPoint(new Vector2(1.5f, 10f))?.name);
     }
 
-    [Fact]
-    public void A_kinematic_shape_moved_into_a_resting_body_touches_it()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(90)]   // long enough for the pusher to fall asleep too
+    public void A_kinematic_shape_moved_into_a_resting_body_touches_it(int pusherRests)
     {
         var rt = Frames.NewRuntime();
         Scene2D.Box("Ground", Vector2.Zero, new Vector2(10, 1), null);
@@ -40,7 +42,8 @@ public class BroadPhaseTests
 
         // A kinematic pusher teleported onto the resting box from far away: only its own search can find the pair.
         var pusher = Scene2D.Box("Pusher", new Vector2(20, 1f), Vector2.One, RigidbodyType2D.Kinematic);
-        rt.Run(2);
+        rt.Run(pusherRests);
+        if (pusherRests > 60) Assert.False(pusher.GetComponent<Rigidbody2D>()!.Proxy.Body.Awake, "the pusher sleeps before it moves");
         pusher.transform.position = new Vector3(0.8f, 1f, 0);
         rt.Run(2);
 
@@ -68,5 +71,20 @@ public class BroadPhaseTests
         rt.Run(5);
         Assert.Empty(log.collisions);
         Assert.True(wall.GetComponent<Rigidbody2D>()!.isKinematic);
+    }
+
+    [Fact]
+    public void A_body_asleep_on_a_kinematic_platform_falls_when_the_platform_is_moved_away()
+    {
+        var rt = Frames.NewRuntime();
+        var platform = Scene2D.Box("Platform", Vector2.Zero, new Vector2(4, 1), RigidbodyType2D.Kinematic);
+        var box = Scene2D.Box("Box", new Vector2(0, 1f), Vector2.One, RigidbodyType2D.Dynamic);
+        rt.Run(120);
+        Assert.False(box.GetComponent<Rigidbody2D>()!.Proxy.Body.Awake, "the box sleeps on the platform");
+
+        platform.transform.position = new Vector3(10, 0, 0);
+        rt.Run(60);
+
+        Assert.True(box.Pos().Y < -1f, $"the box stayed at {box.Pos()}");
     }
 }
