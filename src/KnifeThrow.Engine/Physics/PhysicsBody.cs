@@ -14,6 +14,10 @@ internal sealed class PhysicsBody
 {
     private Vector2 _seenPosition;
     private float _seenDegrees;
+    private Matrix3x2 _worldToBody;
+    private Vector2 _inverseOf;
+    private float _inverseDegrees;
+    private bool _inverseValid;
     private AVector2 _bodyPosition;
     private float _bodyRotation;
 
@@ -35,6 +39,22 @@ internal sealed class PhysicsBody
     /// <summary>The pose both sides agreed on at the last sync (world units, degrees).</summary>
     public Vector2 Position => _seenPosition;
     public float Degrees => _seenDegrees;
+
+    /// <summary>World to the body's frame at the agreed pose; worked out once per pose, not once per shape.</summary>
+    public Matrix3x2 WorldToBody
+    {
+        get
+        {
+            if (_inverseOf != _seenPosition || _inverseDegrees != _seenDegrees || !_inverseValid)
+            {
+                Matrix3x2.Invert(PhysicsConvert.PoseMatrix(_seenPosition, _seenDegrees), out _worldToBody);
+                _inverseOf = _seenPosition;
+                _inverseDegrees = _seenDegrees;
+                _inverseValid = true;
+            }
+            return _worldToBody;
+        }
+    }
 
     public void AddTo(World world)
     {

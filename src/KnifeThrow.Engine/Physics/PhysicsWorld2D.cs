@@ -193,8 +193,7 @@ public sealed partial class PhysicsWorld2D
                 if (!host.InWorld) AttachBody(host);
             }
 
-            Matrix3x2.Invert(PhysicsConvert.PoseMatrix(host.Position, host.Degrees), out var worldToBody);
-            var toBody = c.transform.LocalToWorld * worldToBody;
+            var toBody = c.transform.LocalToWorld * host.WorldToBody;
             if (c.fixture == null || c.host != host || c.owner != rb || c.shapeDirty || !Near(toBody, c.builtRelative))
             {
                 if (c.host == host && c.owner == rb && c.TryReshape(toBody))
