@@ -34,13 +34,12 @@ internal sealed class EffectPool
         else
         {
             effect.Root.transform.position = position;
-            // Each part switched itself off when it finished; all start again as the root comes back on.
-            for (var i = 0; i < effect.Systems.Count; i++)
-            {
-                var ps = effect.Systems[i];
-                ps.Stop(clear: true);
-                ps.gameObject.SetActive(true);
-            }
+            // Parts that finished switched themselves off; one still fading when the root ended was cut short.
+            // All are cleared first and switched on only then, so none is stopped again after it restarted.
+            var systems = effect.Systems;
+            for (var i = 0; i < systems.Count; i++) systems[i].Stop(clear: true);
+            for (var i = 0; i < systems.Count; i++)
+                if (systems[i].gameObject != effect.Root) systems[i].gameObject.SetActive(true);
             effect.Root.SetActive(true);
         }
         if (effect.Systems.Count > 0) effect.Systems[0].Play();
