@@ -12,6 +12,7 @@ namespace KnifeThrow.Bench;
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
 /// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
+/// <c>--knives [N...] [--no-draw]</c> times a turning target's frame with N stuck knives (default 0 1 10 100).
 /// <c>--report</c> prints every tracked figure as <c>name value unit</c>, one per line; <c>--window-figures</c> prints the
 /// window's alone (the report runs it under xvfb-run when there is no display).
 /// </summary>
@@ -79,6 +80,23 @@ public static class Program
                 return 2;
             }
             ShopRun.Run(lotteries);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--knives")
+        {
+            var counts = new List<int>();
+            var draw = true;
+            for (var i = 1; i < args.Length; i++)
+            {
+                if (args[i] == "--no-draw") draw = false;
+                else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out var n)) counts.Add(n);
+                else
+                {
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --knives [N...] [--no-draw]");
+                    return 2;
+                }
+            }
+            StuckKnives.Run(counts.Count > 0 ? counts : [0, 1, 10, 100], draw);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--report")

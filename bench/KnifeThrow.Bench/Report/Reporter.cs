@@ -10,6 +10,7 @@ public static class Reporter
     /// <summary>The sources, in the order their lines print.</summary>
     private static readonly (string Area, Func<IEnumerable<Figure>> Measure)[] Sources =
     [
+        ("game", GameFigures.Measure),
         ("save", SaveFigures.Measure),
         ("window", WindowFigures.Measure),
     ];

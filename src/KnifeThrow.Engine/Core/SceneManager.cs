@@ -137,8 +137,9 @@ public sealed class SceneRegistry
     /// <summary>An active object by name, or a path whose first part names a root.</summary>
     public GameObject? Find(string path)
     {
+        // Spans, not substrings: some callers look a path up every frame.
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         for (var l = 0; l < RootListCount; l++)
         {
             var roots = RootList(l);
@@ -146,9 +147,9 @@ public sealed class SceneRegistry
             {
                 var r = roots[i];
                 if (r.IsDestroyed) continue;
-                if (r.name == first)
+                if (first.SequenceEqual(r.name))
                 {
-                    var t = slash < 0 ? r.transform : r.transform.Find(path[(slash + 1)..]);
+                    var t = slash < 0 ? r.transform : r.transform.Find(path.AsSpan(slash + 1));
                     if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
             }

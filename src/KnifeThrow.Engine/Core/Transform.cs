@@ -268,10 +268,12 @@ public class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by child names separated by '/'; inactive children count.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        var span = path.AsSpan();
+        var span = path;
         while (span.Length > 0)
         {
             var slash = span.IndexOf('/');

@@ -20,29 +20,51 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override Shape CreateShape(Matrix3x2 toBody)
     {
-        Corners(toBody, out var a, out var b, out var c, out var d);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        CornersCounterClockwise(toBody, corners);
         var vertices = new Vertices(4);
+        for (var i = 0; i < 4; i++) vertices.Add(PhysicsConvert.ToAether(corners[i]));
+        return new PolygonShape(vertices, 1f);
+    }
+
+    internal override bool Reshape(Shape shape, Matrix3x2 toBody)
+    {
+        if (shape is not PolygonShape polygon || polygon.Vertices.Count != 4 || polygon.Normals.Count != 4) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        CornersCounterClockwise(toBody, corners);
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (var i = 0; i < 4; i++)
+        {
+            var edge = corners[(i + 1) & 3] - corners[i];
+            vertices[i] = PhysicsConvert.ToAether(corners[i]);
+            normals[i] = PhysicsConvert.ToAether(Vector2.Normalize(new Vector2(edge.Y, -edge.X)));
+        }
+        polygon.Density = polygon.Density; // recomputes the mass data from the new corners
+        return true;
+    }
+
+    /// <summary>The corners in the body's frame, counter-clockwise as Aether wants them (a mirroring scale flips them).</summary>
+    private void CornersCounterClockwise(Matrix3x2 toBody, Span<Vector2> corners)
+    {
+        Corners(toBody, out var a, out var b, out var c, out var d);
         var ex = b - a;
         var ey = d - a;
         if (ex.Length() < 2 * MinHalfExtent || ey.Length() < 2 * MinHalfExtent)
         {
             var centre = (a + c) * 0.5f;
             const float h = MinHalfExtent;
-            vertices.Add(PhysicsConvert.ToAether(centre + new Vector2(-h, -h)));
-            vertices.Add(PhysicsConvert.ToAether(centre + new Vector2(h, -h)));
-            vertices.Add(PhysicsConvert.ToAether(centre + new Vector2(h, h)));
-            vertices.Add(PhysicsConvert.ToAether(centre + new Vector2(-h, h)));
+            corners[0] = centre + new Vector2(-h, -h);
+            corners[1] = centre + new Vector2(h, -h);
+            corners[2] = centre + new Vector2(h, h);
+            corners[3] = centre + new Vector2(-h, h);
+            return;
         }
-        else
-        {
-            vertices.Add(PhysicsConvert.ToAether(a));
-            vertices.Add(PhysicsConvert.ToAether(b));
-            vertices.Add(PhysicsConvert.ToAether(c));
-            vertices.Add(PhysicsConvert.ToAether(d));
-            // A mirroring scale flips the winding; Aether wants counter-clockwise.
-            if (!vertices.IsCounterClockWise()) vertices.Reverse();
-        }
-        return new PolygonShape(vertices, 1f);
+        corners[0] = a;
+        corners[2] = c;
+        var counterClockwise = ex.X * ey.Y - ex.Y * ey.X > 0f;
+        corners[1] = counterClockwise ? b : d;
+        corners[3] = counterClockwise ? d : b;
     }
 
     internal override void ComputeWorldBounds(Matrix3x2 localToWorld, out Vector2 min, out Vector2 max)

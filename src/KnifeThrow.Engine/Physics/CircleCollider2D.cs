@@ -22,6 +22,14 @@ public sealed class CircleCollider2D : Collider2D
         return new CircleShape(ScaledRadius(toBody), 1f) { Position = PhysicsConvert.ToAether(centre) };
     }
 
+    internal override bool Reshape(Shape shape, Matrix3x2 toBody)
+    {
+        if (shape is not CircleShape circle) return false;
+        circle.Radius = ScaledRadius(toBody);
+        circle.Position = PhysicsConvert.ToAether(Vector2.Transform(offset, toBody));
+        return true;
+    }
+
     internal override void ComputeWorldBounds(Matrix3x2 localToWorld, out Vector2 min, out Vector2 max)
     {
         var centre = Vector2.Transform(offset, localToWorld);

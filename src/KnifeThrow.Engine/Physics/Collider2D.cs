@@ -22,7 +22,10 @@ public abstract class Collider2D : Component
 
     internal readonly int id = ++s_nextId;
     internal PhysicsBody? host;
+    /// <summary>The body this shape belongs to for contacts and mass: host's own, or a rider's while it rides the host.</summary>
+    internal Rigidbody2D? owner;
     internal Fixture? fixture;
+    private Fixture? _spare;
     internal Matrix3x2 builtRelative;
     internal bool shapeDirty = true;
 
@@ -62,7 +65,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
-    public Rigidbody2D? attachedRigidbody => fixture != null ? host?.Rigidbody : FindRigidbody();
+    public Rigidbody2D? attachedRigidbody => fixture != null ? owner : FindRigidbody();
 
     /// <summary>The world-space axis-aligned box around the shape as the transform places it now.</summary>
     public Rect bounds
@@ -82,6 +85,9 @@ public abstract class Collider2D : Component
 
     /// <summary>Builds the Aether shape in the host body's frame; <paramref name="toBody"/> maps local points there.</summary>
     internal abstract Shape CreateShape(Matrix3x2 toBody);
+
+    /// <summary>Fits the existing Aether shape to <paramref name="toBody"/> in place; false if it cannot (another kind of shape).</summary>
+    internal abstract bool Reshape(Shape shape, Matrix3x2 toBody);
 
     internal abstract void ComputeWorldBounds(Matrix3x2 localToWorld, out Vector2 min, out Vector2 max);
 
@@ -111,18 +117,39 @@ public abstract class Collider2D : Component
         return null;
     }
 
-    internal void Rebuild(PhysicsBody newHost, Matrix3x2 toBody)
+    internal void Rebuild(PhysicsBody newHost, Rigidbody2D? newOwner, Matrix3x2 toBody)
     {
         Unbind();
-        var f = newHost.Body.CreateFixture(CreateShape(toBody));
+        // The fixture it last had comes back refitted (a knife that sticks moves its shapes to the target's body,
+        // one switched off and on keeps them), so only the first build allocates.
+        var f = _spare;
+        _spare = null;
+        if (f == null || !Reshape(f.Shape, toBody)) f = new Fixture(CreateShape(toBody));
         f.IsSensor = _isTrigger;
         f.Friction = _friction;
         f.Restitution = _bounciness;
         f.Tag = this;
+        newHost.Body.Add(f);
         fixture = f;
         host = newHost;
+        owner = newOwner;
         builtRelative = toBody;
         shapeDirty = false;
+    }
+
+    /// <summary>
+    /// Refits the shape on the body it is on (a scale tween, a new size) without a new fixture, while the
+    /// fixture's flags still match: Aether keeps friction and bounce of touching pairs from when they met.
+    /// The caller brings the body's boxes in the broad phase up to date.
+    /// </summary>
+    internal bool TryReshape(Matrix3x2 toBody)
+    {
+        var f = fixture;
+        if (f == null || f.IsSensor != _isTrigger || f.Friction != _friction || f.Restitution != _bounciness) return false;
+        if (!Reshape(f.Shape, toBody)) return false;
+        builtRelative = toBody;
+        shapeDirty = false;
+        return true;
     }
 
     /// <summary>Takes the shape out of its body (the body must still be in the world); returns the body it left.</summary>
@@ -133,8 +160,10 @@ public abstract class Collider2D : Component
         var left = host?.Rigidbody;
         fixture = null;
         host = null;
+        owner = null;
         var body = f.Body;
         if (body?.World != null) body.Remove(f);
+        if (f.Body == null) _spare = f;
         return left;
     }
 }

@@ -14,6 +14,10 @@ internal sealed class PhysicsBody
 {
     private Vector2 _seenPosition;
     private float _seenDegrees;
+    private Matrix3x2 _worldToBody;
+    private Vector2 _inverseOf;
+    private float _inverseDegrees;
+    private bool _inverseValid;
     private AVector2 _bodyPosition;
     private float _bodyRotation;
 
@@ -36,6 +40,22 @@ internal sealed class PhysicsBody
     public Vector2 Position => _seenPosition;
     public float Degrees => _seenDegrees;
 
+    /// <summary>World to the body's frame at the agreed pose; worked out once per pose, not once per shape.</summary>
+    public Matrix3x2 WorldToBody
+    {
+        get
+        {
+            if (_inverseOf != _seenPosition || _inverseDegrees != _seenDegrees || !_inverseValid)
+            {
+                Matrix3x2.Invert(PhysicsConvert.PoseMatrix(_seenPosition, _seenDegrees), out _worldToBody);
+                _inverseOf = _seenPosition;
+                _inverseDegrees = _seenDegrees;
+                _inverseValid = true;
+            }
+            return _worldToBody;
+        }
+    }
+
     public void AddTo(World world)
     {
         if (Body.World != null) return;
@@ -52,6 +72,8 @@ internal sealed class PhysicsBody
     /// <summary>Teleports the body if its transform moved since the last sync.</summary>
     public void PullFromTransform()
     {
+        // A rider's shapes move with its carrier's body; its own body waits, switched off.
+        if (Rigidbody?.Carrier != null) return;
         PhysicsConvert.WorldPose(Transform, out var p, out var deg);
         if (p == _seenPosition && deg == _seenDegrees) return;
         Teleport(p, deg);
@@ -60,6 +82,7 @@ internal sealed class PhysicsBody
     /// <summary>Writes the body's pose into the transform if the simulation moved it.</summary>
     public void PushToTransform()
     {
+        if (Rigidbody?.Carrier != null) return;
         var bp = Body.Position;
         var br = Body.Rotation;
         if (bp == _bodyPosition && br == _bodyRotation) return;
@@ -76,6 +99,20 @@ internal sealed class PhysicsBody
         _bodyRotation = br;
     }
 
+    private static bool Moving(Body body) => body.LinearVelocity != default || body.AngularVelocity != 0f;
+
+    /// <summary>After shapes changed in place: their boxes in the broad phase and the body's mass follow them.</summary>
+    public void RefreshShapes()
+    {
+        if (Body.World == null) return;
+        Body.SetTransform(Body.Position, Body.Rotation);
+        Rigidbody?.ApplyMass();
+        // What rests on a shape must notice it shrink or grow, as it would a new fixture.
+        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+        for (var edge = Body.ContactList; edge != null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
+    }
+
     public void Teleport()
     {
         PhysicsConvert.WorldPose(Transform, out var p, out var deg);
@@ -88,8 +125,12 @@ internal sealed class PhysicsBody
         _seenDegrees = deg;
         if (Body.World == null) return;
         Body.SetTransform(PhysicsConvert.ToAether(p), PhysicsConvert.ToRadians(deg));
-        // A moved body must not stay asleep where it was put.
-        if (Body.BodyType != BodyType.Static) Body.Awake = true;
+        // A moved body must not stay asleep where it was put. A kinematic one at rest that touches nothing may:
+        // asleep it stays out of the solver, which would otherwise refit every shape of a turning target a second
+        // time each step; anything dynamic that comes near is awake and finds it in the broad phase.
+        var type = Body.BodyType;
+        if (type == BodyType.Dynamic || (type == BodyType.Kinematic && (Body.ContactList != null || Moving(Body))))
+            Body.Awake = true;
         _bodyPosition = Body.Position;
         _bodyRotation = Body.Rotation;
     }

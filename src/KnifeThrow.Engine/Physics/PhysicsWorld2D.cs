@@ -12,6 +12,8 @@ namespace KnifeThrow.Engine;
 /// bodies moved by their transforms are teleported, colliders are (re)built, the world steps, touches are
 /// tested where the step left the bodies, moved bodies write their pose back, then the touches that began are
 /// reported to behaviours, with the world unlocked, so handlers may change anything.
+/// A kinematic body at rest under a kinematic or static one rides it (see <see cref="Rigidbody2D"/>): one
+/// teleport moves the carrier and all its riders' shapes.
 /// Contacts: Aether makes none between two non-dynamic bodies (kinematic or static), so a stuck knife and
 /// an apple on the same turning target never report each other; every pair with a dynamic body does.
 /// A pair enters once per touch: it enters again only after it has been seen apart at the end of a step.
@@ -39,6 +41,7 @@ public sealed partial class PhysicsWorld2D
     private HashSet<long> _touching = new();
     private readonly HashSet<long> _entered = new();
     private readonly List<Behaviour> _receivers = new();
+    private readonly List<PhysicsBody> _reshaped = new();
     private double _accumulator;
 
     internal PhysicsWorld2D(Runtime runtime)
@@ -46,7 +49,7 @@ public sealed partial class PhysicsWorld2D
         _runtime = runtime;
         // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
         // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(new AVector2(0f, -9.81f));
+        _world = new World(new SplitBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -85,6 +88,7 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Brings bodies and shapes up to date with the scene, for queries between steps.</summary>
     internal void SyncScene()
     {
+        UpdateRides();
         PullFromTransforms();
         BindColliders();
     }
@@ -141,6 +145,37 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullFromTransform();
     }
 
+    /// <summary>Lets every kinematic body at rest ride the body above it, and ends rides that no longer hold.</summary>
+    private void UpdateRides()
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var carrier = rb.CanRide ? CarrierOf(rb) : null;
+            if (carrier != rb.Carrier) rb.SetCarrier(carrier);
+        }
+    }
+
+    /// <summary>The nearest body above that can carry <paramref name="rb"/>; a carrier that rides passes it on to its own.</summary>
+    private static Rigidbody2D? CarrierOf(Rigidbody2D rb)
+    {
+        var above = ParentBody(rb);
+        if (above == null || !above.CanCarry) return null;
+        if (above.CanRide && CarrierOf(above) is { } further) return further;
+        return above;
+    }
+
+    private static Rigidbody2D? ParentBody(Rigidbody2D rb)
+    {
+        for (var t = rb.transform.parent; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody2D above && !above.IsDestroyed && above.InWorld) return above;
+        }
+        return null;
+    }
+
     private void BindColliders()
     {
         for (var i = 0; i < _colliders.Count; i++)
@@ -150,7 +185,7 @@ public sealed partial class PhysicsWorld2D
             PhysicsBody host;
             if (rb != null)
             {
-                host = rb.Proxy;
+                host = (rb.Carrier ?? rb).Proxy;
             }
             else
             {
@@ -158,19 +193,30 @@ public sealed partial class PhysicsWorld2D
                 if (!host.InWorld) AttachBody(host);
             }
 
-            Matrix3x2.Invert(PhysicsConvert.PoseMatrix(host.Position, host.Degrees), out var worldToBody);
-            var toBody = c.transform.LocalToWorld * worldToBody;
-            if (c.fixture == null || c.host != host || c.shapeDirty || !Near(toBody, c.builtRelative))
+            var toBody = c.transform.LocalToWorld * host.WorldToBody;
+            if (c.fixture == null || c.host != host || c.owner != rb || c.shapeDirty || !Near(toBody, c.builtRelative))
             {
-                var oldRb = c.host?.Rigidbody;
-                c.Rebuild(host, toBody);
-                oldRb?.ApplyMass();
-                if (rb != oldRb) rb?.ApplyMass();
+                if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                {
+                    // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
+                    if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                }
+                else
+                {
+                    // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
+                    var oldRb = c.host?.Rigidbody;
+                    var newRb = host.Rigidbody;
+                    c.Rebuild(host, rb, toBody);
+                    oldRb?.ApplyMass();
+                    if (newRb != oldRb) newRb?.ApplyMass();
+                }
             }
 
             var own = c.OwnStaticBodyIfAny;
             if (rb != null && own != null && own.InWorld) DetachBody(own);
         }
+        for (var i = 0; i < _reshaped.Count; i++) _reshaped[i].RefreshShapes();
+        _reshaped.Clear();
     }
 
     private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
@@ -192,11 +238,16 @@ public sealed partial class PhysicsWorld2D
     internal void RemoveRigidbody(Rigidbody2D rb)
     {
         if (!rb.InWorld) return;
-        // Shapes leave first: Aether can only remove a fixture from a body that is still in the world.
+        // Shapes leave first: Aether can only remove a fixture from a body that is still in the world. Its riders'
+        // shapes go too (they move back to their own bodies at the next step), and its own shapes on a carrier.
         for (var i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].host == rb.Proxy) _colliders[i].Unbind();
+        {
+            var c = _colliders[i];
+            if (c.host == rb.Proxy || c.owner == rb) c.Unbind();
+        }
         DetachBody(rb.Proxy);
         _rigidbodies.Remove(rb);
+        rb.SetCarrier(null);
     }
 
     internal void AddCollider(Collider2D c)
@@ -341,7 +392,7 @@ public sealed partial class PhysicsWorld2D
         _receivers.Clear();
         var go = self.gameObject;
         go.GetComponents(_receivers);
-        var rb = self.host?.Rigidbody;
+        var rb = self.owner;
         if (rb != null && !rb.IsDestroyed && rb.gameObject != go) rb.gameObject.GetComponents(_receivers);
     }
 

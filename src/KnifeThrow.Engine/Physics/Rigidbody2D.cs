@@ -8,6 +8,9 @@ namespace KnifeThrow.Engine;
 /// transform after each step; kinematic bodies move by their velocity and follow their transform (a
 /// kinematic child keeps its exact place on a turning parent); static bodies only follow their transform.
 /// Colliders on this object and on children without a body of their own become its shapes.
+/// A kinematic body at rest under a kinematic or static body (a knife stuck in a turning target) rides it:
+/// its shapes go onto the carrier's body and its own body leaves the simulation until it moves on its own,
+/// so a stuck shape costs what a shape costs. Contacts still name this body and reach this object.
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
@@ -20,6 +23,7 @@ public sealed class Rigidbody2D : Component
     private Vector2 _moveTarget;
     private bool _moving;
     private nkast.Aether.Physics2D.Common.Vector2 _velocityBeforeMove;
+    private Rigidbody2D? _carrier;
 
     public Rigidbody2D()
     {
@@ -28,6 +32,23 @@ public sealed class Rigidbody2D : Component
 
     internal PhysicsBody Proxy => _proxy;
     internal bool InWorld => _proxy.InWorld;
+
+    /// <summary>The body whose Aether body carries this one's shapes, or null while it moves on its own.</summary>
+    internal Rigidbody2D? Carrier => _carrier;
+
+    /// <summary>At rest and kinematic: free to ride a carrier instead of being teleported after it.</summary>
+    internal bool CanRide
+    {
+        get
+        {
+            var body = _proxy.Body;
+            return _simulated && !_hasMoveTarget && body.BodyType == BodyType.Kinematic
+                && body.LinearVelocity == default && body.AngularVelocity == 0f;
+        }
+    }
+
+    /// <summary>Carries riders: in the world, simulated and never moved by contacts.</summary>
+    internal bool CanCarry => _simulated && !IsDestroyed && InWorld && _proxy.Body.BodyType != BodyType.Dynamic;
 
     /// <summary>How strongly gravity pulls this body: 0 floats, 2.5 falls 2.5 times as fast.</summary>
     public float gravityScale { get; set; } = 1f;
@@ -100,7 +121,8 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            _proxy.Body.Enabled = value;
+            // A rider's own body stays out; it comes back when the ride ends.
+            if (_carrier == null) _proxy.Body.Enabled = value;
         }
     }
 
@@ -109,7 +131,7 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (!_proxy.InWorld) return ToVector2(transform.position);
+            if (!_proxy.InWorld || _carrier != null) return ToVector2(transform.position);
             return PhysicsConvert.ToEngine(_proxy.Body.Position);
         }
         set
@@ -123,7 +145,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body's world rotation in degrees.</summary>
     public float rotation
     {
-        get => _proxy.InWorld ? PhysicsConvert.ToDegrees(_proxy.Body.Rotation) : transform.eulerAngles.Z;
+        get => _proxy.InWorld && _carrier == null ? PhysicsConvert.ToDegrees(_proxy.Body.Rotation) : transform.eulerAngles.Z;
         set
         {
             var e = transform.eulerAngles;
@@ -168,6 +190,26 @@ public sealed class Rigidbody2D : Component
     internal override void InternalEnable() => gameObject.Runtime.Physics.AddRigidbody(this);
     internal override void InternalDisable() => gameObject.Runtime.Physics.RemoveRigidbody(this);
     internal override void InternalDestroy() => gameObject.Runtime.Physics.RemoveRigidbody(this);
+
+    /// <summary>
+    /// Starts or ends a ride (world unlocked). Riding, the own body is switched off where it stands; leaving,
+    /// it is put where the transform is now and switched back on, keeping any velocity set meanwhile.
+    /// </summary>
+    internal void SetCarrier(Rigidbody2D? carrier)
+    {
+        if (_carrier == carrier) return;
+        var wasRiding = _carrier != null;
+        _carrier = carrier;
+        var body = _proxy.Body;
+        if (carrier != null)
+        {
+            body.Enabled = false;
+            return;
+        }
+        if (!wasRiding) return;
+        _proxy.Teleport();
+        body.Enabled = _simulated;
+    }
 
     /// <summary>Aether recomputes mass from shape areas whenever shapes or the type change; this keeps ours.</summary>
     internal void ApplyMass()

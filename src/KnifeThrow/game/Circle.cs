@@ -181,10 +181,11 @@ public sealed class Circle : Behaviour
         Destroy(gameObject);
     }
 
-    /// <summary>Creates and starts a particle effect at a world position.</summary>
+    /// <summary>Starts a particle effect at a world position (on the game screen, a pooled one).</summary>
     public static GameObject? playParticle(Vector3 pos, Prefab? particle)
     {
         if (particle == null) return null;
+        if (GamePlayManager.instance is { IsDestroyed: false } gpm) return gpm.Effects.Play(particle, pos);
         var go = Instantiate(particle);
         go.transform.position = pos;
         go.GetComponentInChildren<ParticleSystem>()?.Play();

@@ -18,6 +18,9 @@ public sealed class GamePlayManager : Behaviour
 {
     public static GamePlayManager? instance;
 
+    /// <summary>The screen's hit, splash and splat effects, reused once finished.</summary>
+    internal EffectPool Effects { get; } = new();
+
     // Settings, set by the game screen.
     public List<Prefab> circleTemplates = new();
     public List<Bosses> BossTemplates = new();

@@ -1,0 +1,17 @@
+namespace KnifeThrow.Bench.Report;
+
+/// <summary>
+/// The game's frame: ten minutes of headless auto-play with the draw list (after one unmeasured game), and the
+/// frame of a turning target with 100 stuck knives against the same target with none.
+/// </summary>
+public static class GameFigures
+{
+    public static IEnumerable<Figure> Measure()
+    {
+        var play = GameRun.Measure(untilStage: 0, draw: true);
+        yield return new Figure("game.frame.us", play.MeanNs / 1000.0, "us");
+        yield return new Figure("game.frame.bytes", play.BytesPerFrame, "B");
+        var knives = StuckKnives.MeasureAll([0, 100]);
+        yield return new Figure("knives100.ratio", knives[1].MedianNs / knives[0].MedianNs, "x");
+    }
+}
