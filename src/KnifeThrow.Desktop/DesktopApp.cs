@@ -113,7 +113,7 @@ public static class DesktopApp
     private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
     {
         var runtime = host.Runtime;
-        var renderer = new DrawListRenderer(new TextRenderer(fonts));
+        using var renderer = new DrawListRenderer(new TextRenderer(fonts));
         var pacing = new FramePacing();
         using var input = new InputPump(X11ButtonLatch.TryOpen());
         var limit = options.FrameLimit;
@@ -131,6 +131,7 @@ public static class DesktopApp
             runtime.WindowHeight = box.WindowHeight;
             input.Poll(runtime.Input, box);
 
+            renderer.Configure(runtime.DrawList);
             stats?.BeginGameFrame();
             host.Frame(limit != null ? FixedFrameSeconds : FrameSeconds());
             stats?.EndGameFrame();
