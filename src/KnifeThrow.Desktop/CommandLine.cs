@@ -94,6 +94,22 @@ public static class CommandLine
                 default: return $"--wallet expects window or withdrawal, not '{v}'";
             }
         }),
+        new("--msaa", "on|off|auto", "4x multisampling: auto (the settings file's default) turns it off on a software renderer", static (o, v) =>
+        {
+            if (!KnifeThrow.Platform.MultisamplingNames.TryParse(v, out var m))
+                return $"--msaa expects one of {string.Join(", ", KnifeThrow.Platform.MultisamplingNames.All)}, not '{v}'";
+            o.Msaa = m;
+            return null;
+        }),
+        new("--sprite-cache", "on|off", "draw big sprites from textures made once (on, the default) or as triangles every frame", static (o, v) =>
+        {
+            switch (v)
+            {
+                case "on": o.SpriteCache = true; return null;
+                case "off": o.SpriteCache = false; return null;
+                default: return $"--sprite-cache expects on or off, not '{v}'";
+            }
+        }),
         new("--stats", null, "at exit, print frames per second, frame time, game update time and CPU time per frame", static (o, _) =>
         {
             o.Stats = true;

@@ -32,9 +32,10 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        // Read before the window opens: multisampling is chosen when it is made.
+        var settings = DeploymentSettings.Load(DeploymentSettings.DefaultPath);
+        var msaa = options.Msaa ?? settings.Multisampling;
+        if (!WindowOpener.Open(DefaultWidth, DefaultHeight, Title, msaa, out var multisampled))
         {
             Debug.LogError("Could not open a window.");
             return Program.ExitFailure;
@@ -57,6 +58,7 @@ public static class DesktopApp
                 StartScene = options.Scene,
                 Audio = audio,
                 TextMeasurer = fonts,
+                Settings = settings,
                 AdFill = ToAdFill(options.Ads),
                 AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
             });
@@ -69,7 +71,7 @@ public static class DesktopApp
             WireShareSheet(capture, dataDirectory);
             if (options.Wallet is { } wallet) OpenWallet(host, wallet);
             configure?.Invoke(host);
-            return Loop(host, options, fonts, audio, log, capture);
+            return Loop(host, options, fonts, audio, log, capture, multisampled);
         }
         finally
         {
@@ -110,10 +112,11 @@ public static class DesktopApp
         else Debug.LogWarning($"--shop {name}: the first screen has no such shop.");
     }
 
-    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture)
+    private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log,
+        ScreenCapture capture, bool multisampled)
     {
         var runtime = host.Runtime;
-        using var renderer = new DrawListRenderer(new TextRenderer(fonts));
+        using var renderer = new DrawListRenderer(new TextRenderer(fonts)) { Multisampled = multisampled, CacheSprites = options.SpriteCache };
         var pacing = new FramePacing();
         using var input = new InputPump(X11ButtonLatch.TryOpen());
         var limit = options.FrameLimit;
@@ -138,7 +141,9 @@ public static class DesktopApp
             AudioOutput.Update(audio);
 
             Raylib.BeginDrawing();
+            stats?.BeginDraw();
             renderer.Draw(runtime.DrawList, box);
+            stats?.EndDraw(renderer.LastDrawCalls, renderer.LastVertices);
             capture.TakePending();
             frames++;
             var last = limit != null && frames >= limit.Value;

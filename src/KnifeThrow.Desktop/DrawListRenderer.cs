@@ -17,8 +17,9 @@ public sealed class DrawListRenderer : IDisposable
     public static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
 
     /// <summary>
-    /// Sprites with this many vertices or more are asked for as sprite commands and drawn from the cache: below
-    /// it a sprite's triangles cost less to draw than a textured quad of its size.
+    /// With multisampling, sprites with this many vertices or more are asked for as sprite commands and drawn
+    /// from the cache: below it a sprite's triangles cost about what a textured quad does. Without
+    /// multisampling every sprite is cached, as its supersampled texture is what smooths its edges.
     /// </summary>
     public const int CachedSpriteMinVertices = 96;
 
@@ -37,6 +38,9 @@ public sealed class DrawListRenderer : IDisposable
         _text = text;
     }
 
+    /// <summary>Whether the window multisamples; without it the engine smooths sprite edges itself.</summary>
+    public bool Multisampled { get; init; }
+
     /// <summary>Whether big sprites are drawn from cached textures (else as triangles, as they come).</summary>
     public bool CacheSprites { get; init; } = true;
 
@@ -47,7 +51,8 @@ public sealed class DrawListRenderer : IDisposable
     public int SpriteRenders => _sprites.Renders;
 
     /// <summary>Tells the engine which sprites to hand over whole; call before the frame's draw list is built.</summary>
-    public void Configure(DrawList list) => list.SpriteCommandMinVertices = CacheSprites ? CachedSpriteMinVertices : int.MaxValue;
+    public void Configure(DrawList list) =>
+        list.SpriteCommandMinVertices = !CacheSprites ? int.MaxValue : Multisampled ? CachedSpriteMinVertices : 0;
 
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
