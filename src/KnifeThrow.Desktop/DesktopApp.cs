@@ -116,7 +116,7 @@ public static class DesktopApp
         ScreenCapture capture, bool multisampled)
     {
         var runtime = host.Runtime;
-        using var renderer = new DrawListRenderer(new TextRenderer(fonts)) { Multisampled = multisampled, CacheSprites = options.SpriteCache };
+        using var renderer = new DrawListRenderer(new TextRenderer(fonts), multisampled, options.SpriteCache);
         var pacing = new FramePacing();
         using var input = new InputPump(X11ButtonLatch.TryOpen());
         var limit = options.FrameLimit;

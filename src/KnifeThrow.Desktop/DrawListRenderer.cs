@@ -33,16 +33,19 @@ public sealed class DrawListRenderer : IDisposable
     private int _clipDepth;
     private int _overflow;
 
-    public DrawListRenderer(TextRenderer text)
+    public DrawListRenderer(TextRenderer text, bool multisampled = false, bool cacheSprites = true)
     {
         _text = text;
+        Multisampled = multisampled;
+        CacheSprites = cacheSprites;
+        if (cacheSprites) _sprites.WarmUp();
     }
 
     /// <summary>Whether the window multisamples; without it the engine smooths sprite edges itself.</summary>
-    public bool Multisampled { get; init; }
+    public bool Multisampled { get; }
 
     /// <summary>Whether big sprites are drawn from cached textures (else as triangles, as they come).</summary>
-    public bool CacheSprites { get; init; } = true;
+    public bool CacheSprites { get; }
 
     /// <summary>What the last frame drew: native draw calls of the batch, vertices uploaded, cached sprite textures.</summary>
     public int LastDrawCalls => _batch.LastDrawCalls;
