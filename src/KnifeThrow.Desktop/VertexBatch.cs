@@ -56,10 +56,12 @@ internal sealed class VertexBatch : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform int premultiplied;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * fragColor;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = premultiplied != 0 ? c : vec4(c.rgb * c.a, c.a);
         }
         """;
 
@@ -71,6 +73,7 @@ internal sealed class VertexBatch : IDisposable
 
     private Shader _shader;
     private int _mvpLocation = -1;
+    private int _premultipliedLocation = -1;
     private uint _vao;
     private uint _vbo;
     private int _vboCapacity;
@@ -95,10 +98,11 @@ internal sealed class VertexBatch : IDisposable
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault()) return false;
         _mvpLocation = Raylib.GetShaderLocation(_shader, "mvp");
+        _premultipliedLocation = Raylib.GetShaderLocation(_shader, "premultiplied");
         _attribPosition = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
         _attribTexCoord = Raylib.GetShaderLocationAttrib(_shader, "vertexTexCoord");
         _attribColor = Raylib.GetShaderLocationAttrib(_shader, "vertexColor");
-        if (_mvpLocation < 0 || _attribPosition < 0 || _attribTexCoord < 0 || _attribColor < 0)
+        if (_mvpLocation < 0 || _premultipliedLocation < 0 || _attribPosition < 0 || _attribTexCoord < 0 || _attribColor < 0)
         {
             Raylib.UnloadShader(_shader);
             _shader = default;
@@ -218,6 +222,9 @@ internal sealed class VertexBatch : IDisposable
             Rlgl.UpdateVertexBuffer(_vbo, p, _count * BatchVertex.Size, 0);
 
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // One blend mode for the whole batch: the shader premultiplies what is not, so switching between
+        // cached sprites and the rest is one uniform, not a blend change (which flushes rlgl and unbinds us).
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLocation, mvp);
         Rlgl.EnableVertexArray(_vao);
@@ -239,11 +246,8 @@ internal sealed class VertexBatch : IDisposable
             if (run.Premultiplied != premultiplied || i == 0)
             {
                 premultiplied = run.Premultiplied;
-                // Changing the blend mode flushes rlgl's own batch, which unbinds our shader and vertex array.
-                Rlgl.SetBlendMode(premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
-                Rlgl.EnableShader(_shader.Id);
-                Rlgl.EnableVertexArray(_vao);
-                texture = uint.MaxValue;
+                var flag = premultiplied ? 1 : 0;
+                Rlgl.SetUniform(_premultipliedLocation, &flag, (int)ShaderUniformDataType.Int, 1);
             }
             if (run.Texture != texture)
             {
