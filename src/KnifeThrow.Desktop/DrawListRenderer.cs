@@ -41,10 +41,10 @@ public sealed class DrawListRenderer : IDisposable
         if (cacheSprites) _sprites.WarmUp();
     }
 
-    /// <summary>Whether the window multisamples; without it the engine smooths sprite edges itself.</summary>
+    /// <summary>Whether the window multisamples; without it every sprite comes from its supersampled cached texture.</summary>
     public bool Multisampled { get; }
 
-    /// <summary>Whether big sprites are drawn from cached textures (else as triangles, as they come).</summary>
+    /// <summary>Whether sprites are drawn from cached textures (else every one as triangles, as they come).</summary>
     public bool CacheSprites { get; }
 
     /// <summary>What the last frame drew: native draw calls of the batch, vertices uploaded, cached sprite textures.</summary>
