@@ -104,7 +104,23 @@ public static class CommandLine
                 default: return $"--wallet expects window or withdrawal, not '{v}'";
             }
         }),
-        new("--stats", null, "print when the first frame is drawn; at exit, frames per second, frame time, game update, CPU and main-thread time per frame and peak memory", static (o, _) =>
+        new("--msaa", "on|off|auto", "4x multisampling: auto (the settings file's default) turns it off on a software renderer", static (o, v) =>
+        {
+            if (!KnifeThrow.Platform.MultisamplingNames.TryParse(v, out var m))
+                return $"--msaa expects one of {string.Join(", ", KnifeThrow.Platform.MultisamplingNames.All)}, not '{v}'";
+            o.Msaa = m;
+            return null;
+        }),
+        new("--sprite-cache", "on|off", "draw big sprites from textures made once (on, the default) or as triangles every frame", static (o, v) =>
+        {
+            switch (v)
+            {
+                case "on": o.SpriteCache = true; return null;
+                case "off": o.SpriteCache = false; return null;
+                default: return $"--sprite-cache expects on or off, not '{v}'";
+            }
+        }),
+        new("--stats", null, "print when the first frame is drawn; at exit, frames per second, frame time, game update, the renderer's time, draw calls and vertices, CPU and main-thread time per frame and peak memory", static (o, _) =>
         {
             o.Stats = true;
             return null;

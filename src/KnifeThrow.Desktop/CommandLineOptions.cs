@@ -55,6 +55,12 @@ public sealed class CommandLineOptions
     /// <summary>Open the wallet view or the withdrawal panel on the first screen.</summary>
     public WalletView? Wallet { get; set; }
 
+    /// <summary>Window multisampling; null keeps the settings file's choice.</summary>
+    public KnifeThrow.Platform.Multisampling? Msaa { get; set; }
+
+    /// <summary>Whether big sprites are drawn from cached textures.</summary>
+    public bool SpriteCache { get; set; } = true;
+
     /// <summary>Print frame statistics when the program ends.</summary>
     public bool Stats { get; set; }
 

@@ -15,11 +15,6 @@ public static class DesktopApp
     public const int DefaultHeight = 960;
     public const string Title = "KnifeThrow";
 
-    /// <summary>How the window is opened; --dump-frame records the multisampling so a program drawing the dump can match it.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-
-    public static int MsaaSamples => (WindowFlags & ConfigFlags.Msaa4xHint) != 0 ? 4 : 0;
-
     /// <summary>Frame length of counted runs (--frames), so they play the same on any machine.</summary>
     public const float FixedFrameSeconds = 1f / 60f;
 
@@ -38,17 +33,19 @@ public static class DesktopApp
             return Program.ExitFailure;
         }
         using var signals = new QuitSignals();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Read before the window opens: multisampling is chosen when it is made.
+        var settings = DeploymentSettings.Load(DeploymentSettings.DefaultPath);
+        var msaa = options.Msaa ?? settings.Multisampling;
         // Opening the window takes a quarter of a second or more, all of it in the GL driver and the window system.
         // The fonts rasterise and the game builds its first screen meanwhile on workers: neither needs the window.
-        var startup = Startup.Begin(options, dataDirectory);
+        var startup = Startup.Begin(options, dataDirectory, settings);
         var windowOpen = false;
         var hostTaken = false;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(WindowFlags);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-            if (!Raylib.IsWindowReady())
+            // On a software renderer the window stays as first opened; on a GPU it is reopened with multisampling.
+            if (!WindowOpener.Open(DefaultWidth, DefaultHeight, Title, msaa, out var multisampled))
             {
                 Debug.LogError("Could not open a window.");
                 return Program.ExitFailure;
@@ -81,7 +78,7 @@ public static class DesktopApp
             WireShareSheet(capture, dataDirectory);
             if (options.Wallet is { } wallet) OpenWallet(host, wallet);
             configure?.Invoke(host);
-            return Loop(host, options, fonts, audio, log, capture, signals);
+            return Loop(host, options, fonts, audio, log, capture, signals, multisampled);
         }
         finally
         {
@@ -106,7 +103,7 @@ public static class DesktopApp
         public IAudioBackend? Audio;
         public GameHost? Host;
 
-        public static Startup Begin(CommandLineOptions options, string dataDirectory)
+        public static Startup Begin(CommandLineOptions options, string dataDirectory, DeploymentSettings settings)
         {
             var s = new Startup();
             s.Fonts = Task.Run(() =>
@@ -133,6 +130,7 @@ public static class DesktopApp
                     StartScene = options.Scene,
                     Audio = s.Audio,
                     TextMeasurer = new AwaitedTextMeasurer(s.Measurer.Task),
+                    Settings = settings,
                     AdFill = ToAdFill(options.Ads),
                     AdSeconds = options.AdSeconds ?? GameHostOptions.DefaultAdSeconds,
                 });
@@ -185,10 +183,10 @@ public static class DesktopApp
     }
 
     private static int Loop(GameHost host, CommandLineOptions options, FontSet fonts, IAudioBackend audio, DesktopLog? log, ScreenCapture capture,
-        QuitSignals signals)
+        QuitSignals signals, bool multisampled)
     {
         var runtime = host.Runtime;
-        var renderer = new DrawListRenderer(new TextRenderer(fonts));
+        using var renderer = new DrawListRenderer(new TextRenderer(fonts), multisampled, options.SpriteCache);
         var pacing = new FramePacing();
         using var input = new InputPump(X11ButtonLatch.TryOpen());
         var limit = options.FrameLimit;
@@ -213,13 +211,16 @@ public static class DesktopApp
             runtime.WindowHeight = box.WindowHeight;
             input.Poll(runtime.Input, box);
 
+            renderer.Configure(runtime.DrawList);
             stats?.BeginGameFrame();
             host.Frame(limit != null ? FixedFrameSeconds : FrameSeconds());
             stats?.EndGameFrame();
             AudioOutput.Update(audio);
 
             Raylib.BeginDrawing();
+            stats?.BeginDraw();
             renderer.Draw(runtime.DrawList, box);
+            stats?.EndDraw(renderer.LastDrawCalls, renderer.LastVertices);
             capture.TakePending();
             if (stats != null)
             {
@@ -236,7 +237,7 @@ public static class DesktopApp
             if (last) break;
         }
         if (options.DumpFramePath != null
-            && !FrameDump.Save(runtime.DrawList, options.DumpFramePath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MsaaSamples))
+            && !FrameDump.Save(runtime.DrawList, options.DumpFramePath, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), multisampled ? 4 : 0))
             exitCode = Program.ExitFailure;
         if (stats != null && !stats.Print(Console.Out, out var error))
         {

@@ -6,50 +6,76 @@ using Raylib_cs;
 namespace KnifeThrow.Desktop;
 
 /// <summary>
-/// Draws one frame's <see cref="DrawList"/> into the window: the canvas letterboxed by a Camera2D zoom,
-/// triangles through rlgl immediate mode (one begin/end per command, culling off because engine
-/// triangles come in either winding), text through the <see cref="TextRenderer"/>, clips as scissor
-/// rectangles in window pixels.
+/// Draws one frame's <see cref="DrawList"/> into the window: the canvas letterboxed by a Camera2D zoom, every
+/// triangle, glyph and sprite queued in one <see cref="VertexBatch"/> and drawn at the end in a few calls
+/// (culling off because engine triangles come in either winding), big sprites from the <see cref="SpriteCache"/>,
+/// clips as scissor rectangles in window pixels.
 /// </summary>
-public sealed class DrawListRenderer
+public sealed class DrawListRenderer : IDisposable
 {
     /// <summary>The bars beside or above the canvas.</summary>
     public static readonly Raylib_cs.Color BarColor = new(12, 12, 16, 255);
 
+    /// <summary>
+    /// With multisampling, sprites with this many vertices or more are asked for as sprite commands and drawn
+    /// from the cache: below it a sprite's triangles cost about what a textured quad does. Without
+    /// multisampling every sprite is cached, as its supersampled texture is what smooths its edges.
+    /// </summary>
+    public const int CachedSpriteMinVertices = 96;
+
     private const int MaxClipDepth = 64;
 
     private readonly TextRenderer _text;
+    private readonly VertexBatch _batch = new();
+    private readonly SpriteCache _sprites = new();
     private readonly PixelRect[] _clips = new PixelRect[MaxClipDepth];
+    private DrawVertex[] _scratch = new DrawVertex[1024];
     private int _clipDepth;
     private int _overflow;
 
-    public DrawListRenderer(TextRenderer text)
+    public DrawListRenderer(TextRenderer text, bool multisampled = false, bool cacheSprites = true)
     {
         _text = text;
+        Multisampled = multisampled;
+        CacheSprites = cacheSprites;
+        if (cacheSprites) _sprites.WarmUp();
     }
+
+    /// <summary>Whether the window multisamples; without it every sprite comes from its supersampled cached texture.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>Whether sprites are drawn from cached textures (else every one as triangles, as they come).</summary>
+    public bool CacheSprites { get; }
+
+    /// <summary>What the last frame drew: native draw calls of the batch, vertices uploaded, cached sprite textures.</summary>
+    public int LastDrawCalls => _batch.LastDrawCalls;
+    public int LastVertices => _batch.LastVertices;
+    public int CachedSprites => _sprites.Count;
+    public int SpriteRenders => _sprites.Renders;
+
+    /// <summary>Tells the engine which sprites to hand over whole; call before the frame's draw list is built.</summary>
+    public void Configure(DrawList list) =>
+        list.SpriteCommandMinVertices = !CacheSprites ? int.MaxValue : Multisampled ? CachedSpriteMinVertices : 0;
 
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
-        Raylib.ClearBackground(BarColor);
         var viewport = box.Viewport;
         _clipDepth = 0;
         _overflow = 0;
-
-        var camera = new Camera2D
-        {
-            Offset = new Vector2(box.OffsetX, box.OffsetY),
-            Target = Vector2.Zero,
-            Rotation = 0f,
-            Zoom = box.Scale,
-        };
-        Scissor(viewport);
-        Raylib.BeginMode2D(camera);
-        Rlgl.DisableBackfaceCulling();
+        _batch.Begin(viewport);
 
         var clear = list.ClearColor;
-        Raylib.DrawRectangleV(Vector2.Zero, new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight),
-            new Raylib_cs.Color(clear.R8, clear.G8, clear.B8, (byte)255));
+        var canvasColor = DrawVertex.Pack(new Engine.Color(clear.r, clear.g, clear.b, 1f));
+        Span<DrawVertex> backdrop = stackalloc DrawVertex[6];
+        var size = new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight);
+        backdrop[0] = new DrawVertex { Position = Vector2.Zero, Rgba = canvasColor };
+        backdrop[1] = new DrawVertex { Position = new Vector2(0, size.Y), Rgba = canvasColor };
+        backdrop[2] = new DrawVertex { Position = size, Rgba = canvasColor };
+        backdrop[3] = backdrop[0];
+        backdrop[4] = backdrop[2];
+        backdrop[5] = new DrawVertex { Position = new Vector2(size.X, 0), Rgba = canvasColor };
+        _batch.AddTriangles(backdrop);
 
         var vertices = CollectionsMarshal.AsSpan(list.Vertices);
         var commands = CollectionsMarshal.AsSpan(list.Commands);
@@ -59,10 +85,14 @@ public sealed class DrawListRenderer
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Triangles:
-                    DrawTriangles(vertices, cmd.First, cmd.Count);
+                    if (cmd.First >= 0 && cmd.Count >= 3 && cmd.First + cmd.Count <= vertices.Length)
+                        _batch.AddTriangles(vertices.Slice(cmd.First, cmd.Count));
+                    break;
+                case DrawCommandKind.Sprite:
+                    DrawSprite(cmd, box.Scale);
                     break;
                 case DrawCommandKind.Text:
-                    _text.Draw(cmd.Text!, cmd.Position, cmd.FontSize, cmd.Bold, cmd.Rotation, cmd.Color);
+                    _text.Draw(_batch, cmd.Text!, cmd.Position, cmd.FontSize, cmd.Bold, cmd.Rotation, cmd.Color);
                     break;
                 case DrawCommandKind.PushClip:
                     PushClip(box.ClipToPixels(cmd.Clip));
@@ -72,27 +102,38 @@ public sealed class DrawListRenderer
                     break;
             }
         }
+        _sprites.EndFrame();
 
+        // Cached sprites may have rendered into their textures above; the window is drawn from here on.
+        Raylib.ClearBackground(BarColor);
+        var camera = new Camera2D
+        {
+            Offset = new Vector2(box.OffsetX, box.OffsetY),
+            Target = Vector2.Zero,
+            Rotation = 0f,
+            Zoom = box.Scale,
+        };
+        Raylib.BeginMode2D(camera);
+        Rlgl.DisableBackfaceCulling();
+        _batch.Flush(box.WindowHeight);
         Raylib.EndMode2D();
-        Raylib.EndScissorMode();
     }
 
-    private static void DrawTriangles(ReadOnlySpan<DrawVertex> vertices, int first, int count)
+    private void DrawSprite(in DrawCommand cmd, float pixelsPerUnit)
     {
-        if (first < 0 || count < 3 || first + count > vertices.Length) return;
-        count -= count % 3;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        var end = first + count;
-        for (var v = first; v < end; v++)
-        {
-            ref readonly var dv = ref vertices[v];
-            var rgba = dv.Rgba;
-            Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-            Rlgl.Vertex2f(dv.Position.X, dv.Position.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var sprite = cmd.Sprite;
+        if (sprite == null) return;
+        if (_sprites.TryDraw(_batch, sprite, cmd.Transform, cmd.Color, pixelsPerUnit)) return;
+        var n = sprite.Positions.Length;
+        if (_scratch.Length < n) _scratch = new DrawVertex[Math.Max(n, _scratch.Length * 2)];
+        DrawList.WriteSprite(sprite, cmd.Transform, cmd.Color, _scratch);
+        _batch.AddTriangles(_scratch.AsSpan(0, n));
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _batch.Dispose();
     }
 
     private void PushClip(PixelRect rect)
@@ -104,7 +145,7 @@ public sealed class DrawListRenderer
             return;
         }
         _clips[_clipDepth++] = rect;
-        Scissor(rect);
+        _batch.SetClip(rect);
     }
 
     private void PopClip(PixelRect viewport)
@@ -116,8 +157,6 @@ public sealed class DrawListRenderer
         }
         if (_clipDepth == 0) return;
         _clipDepth--;
-        Scissor(_clipDepth > 0 ? _clips[_clipDepth - 1] : viewport);
+        _batch.SetClip(_clipDepth > 0 ? _clips[_clipDepth - 1] : viewport);
     }
-
-    private static void Scissor(PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
 }

@@ -58,19 +58,41 @@ public static class FrameDump
         var clear = list.ClearColor;
         w.Write(DrawVertex.Pack(new Engine.Color(clear.r, clear.g, clear.b, 1f)));
 
-        w.Write(list.Vertices.Count);
-        foreach (var v in list.Vertices)
+        // A sprite the renderer draws from its cache is dumped as its triangles, after the list's own vertices, so a
+        // program reading the dump draws it as the engine would without a cache.
+        var vertices = new List<DrawVertex>(list.Vertices);
+        var spriteFirst = new List<int>();
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind != DrawCommandKind.Sprite || c.Sprite is not { } sprite) continue;
+            var span = new DrawVertex[sprite.Positions.Length];
+            DrawList.WriteSprite(sprite, c.Transform, c.Color, span);
+            spriteFirst.Add(vertices.Count);
+            vertices.AddRange(span);
+        }
+
+        w.Write(vertices.Count);
+        foreach (var v in vertices)
         {
             w.Write(v.Position.X);
             w.Write(v.Position.Y);
             w.Write(v.Rgba);
         }
 
-        w.Write(list.Commands.Count);
+        var commands = 0;
+        foreach (var c in list.Commands)
+            if (c.Kind != DrawCommandKind.Sprite || c.Sprite != null) commands++;
+        w.Write(commands);
+        var sprites = 0;
         foreach (var c in list.Commands)
         {
             switch (c.Kind)
             {
+                case DrawCommandKind.Sprite when c.Sprite is { } sprite:
+                    w.Write(Triangles);
+                    w.Write(spriteFirst[sprites++]);
+                    w.Write(sprite.Positions.Length);
+                    break;
                 case DrawCommandKind.Triangles:
                     w.Write(Triangles);
                     w.Write(c.First);

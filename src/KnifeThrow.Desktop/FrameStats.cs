@@ -7,10 +7,12 @@ namespace KnifeThrow.Desktop;
 /// What --stats prints: a line when the first frame is drawn (its time since the process started), and at exit
 /// frames per second, the mean frame time (real time from frame to frame, waiting for the frame-rate target
 /// included), the mean game update (the engine's frame: game code, physics and the draw list, without drawing),
-/// the process's CPU time per frame, the main thread's work per frame, and the peak resident memory. The CPU
-/// time counts every thread of the process, so under a software renderer it includes the drawing. The main
-/// thread's work is its CPU time from the start of a frame until the frame's drawing has been handed to the GL
-/// (the batch flushed), so neither the buffer swap nor the wait for the frame-rate target counts.
+/// the renderer's time (walking the draw list, the sprite cache and handing the batch to GL) with its draw calls
+/// and vertices, the process's CPU time per frame, the main thread's work per frame, and the peak resident
+/// memory. The CPU time counts every thread of the process, so under a software renderer it includes the
+/// rasterizing. The main thread's work is its CPU time from the start of a frame until the frame's drawing has
+/// been handed to the GL (the batch flushed), so neither the buffer swap nor the wait for the frame-rate target
+/// counts.
 /// </summary>
 public sealed class FrameStats
 {
@@ -27,6 +29,9 @@ public sealed class FrameStats
 
     /// <summary>At the start of a frame, before input and the game's update.</summary>
     public void BeginFrame() => _frameStart = ProcessClock.ThreadNanoseconds();
+    private readonly Stopwatch _draw = new();
+    private long _drawCalls;
+    private long _vertices;
 
     public void BeginGameFrame() => _game.Start();
 
@@ -55,23 +60,34 @@ public sealed class FrameStats
         ConsoleText.TryWrite(writer, line + Environment.NewLine, out _);
     }
 
+    public void BeginDraw() => _draw.Start();
+
+    public void EndDraw(int drawCalls, int vertices)
+    {
+        _draw.Stop();
+        _drawCalls += drawCalls;
+        _vertices += vertices;
+    }
+
     /// <summary>Prints the line; false with the reason when <paramref name="writer"/> refused it.</summary>
     public bool Print(TextWriter writer, out string error)
     {
         error = string.Empty;
         if (_frames == 0) return true;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
-        return ConsoleText.TryWrite(writer, Describe(_frames, _wall.Elapsed, _game.Elapsed, cpu, _mainMs, ProcessClock.PeakResidentBytes()) + Environment.NewLine, out error);
+        return ConsoleText.TryWrite(writer, Describe(_frames, _wall.Elapsed, _game.Elapsed, cpu, _draw.Elapsed, _drawCalls, _vertices, _mainMs, ProcessClock.PeakResidentBytes()) + Environment.NewLine, out error);
     }
 
     internal static string Describe(long frames, TimeSpan wall, TimeSpan gameUpdate, TimeSpan cpu,
-        IReadOnlyList<float>? mainMs = null, long? peakBytes = null)
+        TimeSpan draw = default, long drawCalls = 0, long vertices = 0, IReadOnlyList<float>? mainMs = null, long? peakBytes = null)
     {
         var seconds = wall.TotalSeconds;
         var line = string.Create(CultureInfo.InvariantCulture,
             $"stats: {frames} frames in {seconds:0.0} s, {frames / seconds:0.0} fps; "
             + $"frame time {wall.TotalMilliseconds / frames:0.00} ms (real time from frame to frame, waiting included); "
             + $"game update {gameUpdate.TotalMilliseconds / frames:0.000} ms/frame (engine frame, drawing excluded); "
+            + $"draw {draw.TotalMilliseconds / frames:0.000} ms/frame (main thread: draw list to GL calls, swap excluded), "
+            + $"{(double)drawCalls / frames:0.0} draw calls, {(double)vertices / frames:0} vertices; "
             + $"CPU {cpu.TotalMilliseconds / frames:0.00} ms/frame (all threads of the process, drawing included under a software renderer)");
         if (mainMs is { Count: > 0 })
         {

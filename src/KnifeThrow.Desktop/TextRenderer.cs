@@ -1,12 +1,12 @@
 using System.Numerics;
 using KnifeThrow.Engine;
-using Raylib_cs;
 
 namespace KnifeThrow.Desktop;
 
 /// <summary>
 /// Draws text runs of the draw list as textured quads in canvas units, glyph by glyph from the
-/// <see cref="FontSet"/>, rotated about the run's top-left corner. Switches atlas only when the face changes.
+/// <see cref="FontSet"/>, rotated about the run's top-left corner, queued in the frame's vertex batch (which breaks a run only where the
+/// atlas changes).
 /// </summary>
 public sealed class TextRenderer
 {
@@ -17,14 +17,12 @@ public sealed class TextRenderer
         _fonts = fonts;
     }
 
-    public void Draw(string text, Vector2 topLeft, float fontSize, bool bold, float rotationDegrees, Engine.Color color)
+    /// <summary>Queues the run's glyph quads in <paramref name="batch"/>.</summary>
+    internal void Draw(VertexBatch batch, string text, Vector2 topLeft, float fontSize, bool bold, float rotationDegrees, Engine.Color color)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f || !float.IsFinite(fontSize)) return;
-        var r = color.R8;
-        var g = color.G8;
-        var b = color.B8;
-        var a = color.A8;
-        if (a == 0) return;
+        if (color.A8 == 0) return;
+        var rgba = DrawVertex.Pack(color);
 
         var angle = rotationDegrees * (MathF.PI / 180f);
         var cos = MathF.Cos(angle);
@@ -33,7 +31,6 @@ public sealed class TextRenderer
         // The glyphs' em box sits centred in the taller line box the layout measures with.
         var penY = (lineHeight - fontSize) * 0.5f;
         var penX = 0f;
-        var boundFont = -1;
         var span = text.AsSpan();
 
         for (var i = 0; i < span.Length; i++)
@@ -49,37 +46,20 @@ public sealed class TextRenderer
             ref readonly var q = ref _fonts.Glyph(c, bold);
             if (q.Visible)
             {
-                if (q.Font != boundFont)
-                {
-                    if (boundFont >= 0) Rlgl.End();
-                    Rlgl.SetTexture(_fonts.TextureOf(q.Font).Id);
-                    Rlgl.Begin(DrawMode.Quads);
-                    Rlgl.Color4ub(r, g, b, a);
-                    boundFont = q.Font;
-                }
                 var x0 = penX + q.X * fontSize;
                 var y0 = penY + q.Y * fontSize;
                 var x1 = x0 + q.Width * fontSize;
                 var y1 = y0 + q.Height * fontSize;
-                Corner(topLeft, cos, sin, x0, y0, q.U0, q.V0);
-                Corner(topLeft, cos, sin, x0, y1, q.U0, q.V1);
-                Corner(topLeft, cos, sin, x1, y1, q.U1, q.V1);
-                Corner(topLeft, cos, sin, x1, y0, q.U1, q.V0);
+                batch.AddQuad(_fonts.TextureOf(q.Font).Id,
+                    Corner(topLeft, cos, sin, x0, y0), Corner(topLeft, cos, sin, x0, y1),
+                    Corner(topLeft, cos, sin, x1, y1), Corner(topLeft, cos, sin, x1, y0),
+                    new Vector2(q.U0, q.V0), new Vector2(q.U0, q.V1), new Vector2(q.U1, q.V1), new Vector2(q.U1, q.V0), rgba);
             }
             penX += q.Advance * fontSize;
-        }
-
-        if (boundFont >= 0)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 
     // Canvas y points down, so this turns clockwise on screen for positive angles.
-    private static void Corner(Vector2 origin, float cos, float sin, float x, float y, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos);
-    }
+    private static Vector2 Corner(Vector2 origin, float cos, float sin, float x, float y) =>
+        new(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos);
 }

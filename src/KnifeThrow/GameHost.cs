@@ -48,7 +48,7 @@ public sealed partial class GameHost : IDisposable
         });
         if (options.TextMeasurer != null) Runtime.TextMeasurer = options.TextMeasurer;
 
-        Settings = DeploymentSettings.Load(options.SettingsFile ?? DeploymentSettings.DefaultPath);
+        Settings = options.Settings ?? DeploymentSettings.Load(options.SettingsFile ?? DeploymentSettings.DefaultPath);
         GameSettings.PackageId = Settings.PackageId;
         RemoteConfig.address = Settings.RemoteConfigAddress;
         RemoteConfig.fetcher = options.RemoteFetch ?? new HttpTextFetcher();

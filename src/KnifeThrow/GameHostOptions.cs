@@ -32,6 +32,9 @@ public sealed class GameHostOptions
     /// <summary>The deployment settings file; null reads the one shipped beside the program.</summary>
     public string? SettingsFile { get; init; }
 
+    /// <summary>Settings a host has already read (the window needs some before the game starts); wins over <see cref="SettingsFile"/>.</summary>
+    public DeploymentSettings? Settings { get; init; }
+
     /// <summary>How the remote configuration file is fetched; null uses HTTP (only when the settings name a host).</summary>
     public ITextFetcher? RemoteFetch { get; init; }
 

@@ -1,3 +1,5 @@
+using KnifeThrow.Platform;
+
 namespace KnifeThrow.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -60,6 +62,20 @@ public sealed class CommandLineTests
     public void Ad_availability_takes_each_mode(string args, AdAvailability expected) => Assert.Equal(expected, Ok(args).Ads);
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--msaa on", Multisampling.On)]
+    [InlineData("--msaa=off", Multisampling.Off)]
+    [InlineData("--msaa auto", Multisampling.Auto)]
+    public void Multisampling_takes_each_mode_and_otherwise_leaves_it_to_the_settings_file(string args, Multisampling? expected) =>
+        Assert.Equal(expected, Ok(args).Msaa);
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--sprite-cache on", true)]
+    [InlineData("--sprite-cache=off", false)]
+    public void The_sprite_cache_is_on_unless_switched_off(string args, bool expected) => Assert.Equal(expected, Ok(args).SpriteCache);
+
+    [Theory]
     [InlineData("--screenshot a.png", 60)]
     [InlineData("--screenshot a.png --frames 5", 5)]
     [InlineData("--frames 1", 1)]
@@ -108,6 +124,9 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot expects a .png file, not 'shot.jpg'")]
     [InlineData("--ads maybe", "--ads expects one of both, native, sdk, none, not 'maybe'")]
     [InlineData("--ads BOTH", "--ads expects one of both, native, sdk, none, not 'BOTH'")]
+    [InlineData("--sprite-cache no", "--sprite-cache expects on or off, not 'no'")]
+    [InlineData("--msaa 4x", "--msaa expects one of auto, on, off, not '4x'")]
+    [InlineData("--msaa On", "--msaa expects one of auto, on, off, not 'On'")]
     [InlineData("--ad-seconds 0", "--ad-seconds expects a positive number, not '0'")]
     [InlineData("--ad-seconds -1", "--ad-seconds expects a positive number, not '-1'")]
     [InlineData("--ad-seconds NaN", "--ad-seconds expects a positive number, not 'NaN'")]
@@ -131,7 +150,7 @@ public sealed class CommandLineTests
     public void Usage_lists_every_flag_with_its_value()
     {
         var usage = CommandLine.Usage(new[] { "HomeScene" });
-        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--open NAME", "--ads both|native|sdk|none", "--ad-seconds N", "--autoplay STAGE", "--stats", "--verbose" })
+        foreach (var flag in new[] { "--help", "--data-dir DIR", "--seed N", "--frames N", "--screenshot FILE", "--scene NAME", "--open NAME", "--ads both|native|sdk|none", "--ad-seconds N", "--autoplay STAGE", "--msaa on|off|auto", "--sprite-cache on|off", "--stats", "--verbose" })
             Assert.Contains(flag, usage, StringComparison.Ordinal);
     }
 

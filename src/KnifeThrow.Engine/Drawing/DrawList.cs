@@ -32,6 +32,12 @@ public enum DrawCommandKind : byte
     PushClip,
     /// <summary>Restores the clip that was in force before the matching push.</summary>
     PopClip,
+    /// <summary>
+    /// One whole <see cref="DrawCommand.Sprite"/> mapped by <see cref="DrawCommand.Transform"/> and tinted by
+    /// <see cref="DrawCommand.Color"/>, left untessellated so the host can keep its look (a sprite never changes
+    /// once built) and redraw it cheaply. <see cref="DrawList.WriteSprite"/> gives its triangles.
+    /// </summary>
+    Sprite,
 }
 
 public enum TextAnchor : byte
@@ -57,6 +63,10 @@ public struct DrawCommand
     public Color Color;
     /// <summary>PushClip: x, y (top-left), width, height.</summary>
     public Rect Clip;
+    /// <summary>Sprite: the art; its identity is the cache key, as sprites are immutable.</summary>
+    public Sprite? Sprite;
+    /// <summary>Sprite: sprite units to canvas units.</summary>
+    public Matrix3x2 Transform;
 }
 
 /// <summary>Measures text the way the host will draw it; headless runs use an even-width estimate.</summary>
@@ -88,6 +98,12 @@ public sealed class DrawList
 
     /// <summary>The colour the host clears the window with (the camera's background).</summary>
     public Color ClearColor = Color.black;
+
+    /// <summary>
+    /// Sprites of at least this many vertices come as one <see cref="DrawCommandKind.Sprite"/> command instead
+    /// of triangles, for a host that caches their look. Off by default: every sprite comes as triangles.
+    /// </summary>
+    public int SpriteCommandMinVertices = int.MaxValue;
 
     public void Clear()
     {
@@ -138,19 +154,35 @@ public sealed class DrawList
     /// Appends <paramref name="sprite"/>'s triangles mapped by <paramref name="spriteToCanvas"/> (sprite units to
     /// canvas units) with every vertex colour multiplied by <paramref name="tint"/>. Triangles come out
     /// counter-clockwise as seen on screen whatever mirroring the matrix holds, so a host that culls back faces
-    /// keeps them all.
+    /// keeps them all. A sprite of <see cref="SpriteCommandMinVertices"/> or more comes as one sprite command.
     /// </summary>
     public void AddSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint)
     {
         if (!sprite.isVisible || tint.a <= 0f) return;
+        var count = sprite.PositionArray.Length;
+        if (count >= SpriteCommandMinVertices)
+        {
+            Commands.Add(new DrawCommand { Kind = DrawCommandKind.Sprite, Sprite = sprite, Transform = spriteToCanvas, Color = tint });
+            return;
+        }
+        EnsureTriangleBatch();
+        WriteSprite(sprite, spriteToCanvas, tint, Grow(count));
+        ExtendBatch(count);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="sprite"/>'s triangles (<see cref="Sprite.Positions"/>.Length vertices) mapped and
+    /// tinted as <see cref="AddSprite"/> does, for a host that draws a sprite command itself.
+    /// </summary>
+    public static void WriteSprite(Sprite sprite, in Matrix3x2 spriteToCanvas, Color tint, Span<DrawVertex> v)
+    {
         var pos = sprite.PositionArray;
+        if (v.Length < pos.Length) throw new ArgumentException("The span is shorter than the sprite's vertices.", nameof(v));
         var m = spriteToCanvas;
         // Sprite triangles wind counter-clockwise with y up; the canvas y axis points down, so a matrix
         // that does not mirror would turn them clockwise on screen.
         var swap = m.M11 * m.M22 - m.M12 * m.M21 > 0;
-        EnsureTriangleBatch();
-        // Written straight into the list's storage: this loop runs for every vertex of every sprite each frame.
-        var v = Grow(pos.Length);
+        // Written straight into the caller's storage: this loop runs for every vertex of every sprite each frame.
         var packed = sprite.PackedColors;
         if (tint == Color.white)
         {
@@ -177,7 +209,6 @@ public sealed class DrawList
                 v[i + 2] = new DrawVertex { Position = Vector2.Transform(pos[c], m), Rgba = MultiplyPacked(packed[c], t) };
             }
         }
-        ExtendBatch(pos.Length);
     }
 
     /// <summary>Channel-wise product of two packed colours, rounded.</summary>
@@ -227,7 +258,10 @@ public sealed class DrawList
         {
             var n = 0;
             for (var i = 0; i < Commands.Count; i++)
+            {
                 if (Commands[i].Kind == DrawCommandKind.Triangles) n += Commands[i].Count / 3;
+                else if (Commands[i].Kind == DrawCommandKind.Sprite) n += Commands[i].Sprite!.triangleCount;
+            }
             return n;
         }
     }

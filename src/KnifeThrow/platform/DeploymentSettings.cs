@@ -5,7 +5,8 @@ namespace KnifeThrow.Platform;
 
 /// <summary>
 /// Settings of a deployment, read from <c>Resources/Configs/settings.json</c> beside the program: the store's
-/// package identifier, the ad identifiers and the host of the remote configuration file. A missing or
+/// package identifier, the ad identifiers, the host of the remote configuration file and the window's
+/// multisampling ("graphics": { "msaa": "auto" | "on" | "off" }). A missing or
 /// unreadable file, or a bad value, is reported in the log and leaves that setting unset (no ads from the SDK,
 /// no store page, no remote fetch) rather than stopping the game.
 /// </summary>
@@ -22,12 +23,17 @@ public sealed partial class DeploymentSettings
     /// <summary>Where the remote configuration file lives on its host.</summary>
     public const string RemoteConfigPath = "/games/knife_analytic.txt";
 
-    private DeploymentSettings(string packageId, AdIdentifiers? ads, Uri? remoteConfigAddress = null)
+    private DeploymentSettings(string packageId, AdIdentifiers? ads, Uri? remoteConfigAddress = null,
+        Multisampling multisampling = Multisampling.Auto)
     {
         PackageId = packageId;
         Ads = ads;
         RemoteConfigAddress = remoteConfigAddress;
+        Multisampling = multisampling;
     }
+
+    /// <summary>Whether the window multisamples; auto (the default, also for a bad value) lets the renderer choose.</summary>
+    public Multisampling Multisampling { get; }
 
     /// <summary>The store's package identifier; empty when the settings do not give a valid one.</summary>
     public string PackageId { get; }
@@ -87,7 +93,7 @@ public sealed partial class DeploymentSettings
                 return new DeploymentSettings("", null);
             }
             var packageId = Read(root, "packageId", source, PackageIdForm(), "a package name such as com.example.game") ?? "";
-            return new DeploymentSettings(packageId, ReadAds(root, source), ReadRemoteConfig(root, source));
+            return new DeploymentSettings(packageId, ReadAds(root, source), ReadRemoteConfig(root, source), ReadMultisampling(root, source));
         }
     }
 
@@ -190,6 +196,23 @@ public sealed partial class DeploymentSettings
         }
         var builder = new UriBuilder(plainHttp ? Uri.UriSchemeHttp : Uri.UriSchemeHttps, match.Groups["name"].Value, port, RemoteConfigPath);
         return builder.Uri;
+    }
+
+    // "graphics": { "msaa": "auto" }; leaving it out means auto, as does a value the game does not know.
+    private static Multisampling ReadMultisampling(JsonElement root, string source)
+    {
+        if (!root.TryGetProperty("graphics", out var graphics)) return Multisampling.Auto;
+        var expected = $"one of {string.Join(", ", MultisamplingNames.All)}";
+        if (graphics.ValueKind != JsonValueKind.Object)
+        {
+            Debug.LogWarning($"Settings: graphics in {source} is not an object; multisampling is left to the renderer (auto).");
+            return Multisampling.Auto;
+        }
+        if (!graphics.TryGetProperty("msaa", out var msaa)) return Multisampling.Auto;
+        var text = msaa.ValueKind == JsonValueKind.String ? msaa.GetString() : null;
+        if (MultisamplingNames.TryParse(text, out var value)) return value;
+        Debug.LogWarning($"Settings: graphics.msaa {msaa.GetRawText()} in {source} is not {expected}; multisampling is left to the renderer (auto).");
+        return Multisampling.Auto;
     }
 
     private static string? Read(JsonElement obj, string key, string source, Regex form, string expected, string prefix = "")

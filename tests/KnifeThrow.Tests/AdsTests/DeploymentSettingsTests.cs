@@ -38,6 +38,7 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Empty(Warnings);
         Assert.NotNull(s.Ads);
         Assert.True(CUtils.IsAndroidPackageId(s.PackageId));
+        Assert.Equal(Multisampling.Auto, s.Multisampling);
     }
 
     [Fact]
@@ -47,6 +48,24 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Empty(Warnings);
         Assert.Equal("com.example.knives", s.PackageId);
         Assert.Equal(new AdIdentifiers("0123456789abcdef01234567", "42-1", "42-2", "BANNER-42"), s.Ads);
+    }
+
+    [Theory]
+    [InlineData("", Multisampling.Auto, false)]
+    [InlineData(", \"graphics\": {}", Multisampling.Auto, false)]
+    [InlineData(", \"graphics\": { \"msaa\": \"on\" }", Multisampling.On, false)]
+    [InlineData(", \"graphics\": { \"msaa\": \"off\" }", Multisampling.Off, false)]
+    [InlineData(", \"graphics\": { \"msaa\": \"auto\" }", Multisampling.Auto, false)]
+    [InlineData(", \"graphics\": { \"msaa\": \"ON\" }", Multisampling.Auto, true)]
+    [InlineData(", \"graphics\": { \"msaa\": 4 }", Multisampling.Auto, true)]
+    [InlineData(", \"graphics\": \"off\"", Multisampling.Auto, true)]
+    public void Multisampling_is_read_from_the_graphics_object_and_a_bad_value_falls_back_to_auto(string graphics, Multisampling expected, bool warns)
+    {
+        var text = Valid.TrimEnd().TrimEnd('}') + graphics + "}";
+        var s = DeploymentSettings.Parse(text, "test");
+        Assert.Equal(expected, s.Multisampling);
+        Assert.Equal(warns, Warnings.Any(w => w.Message.Contains("graphics", StringComparison.Ordinal)));
+        Assert.NotNull(s.Ads);
     }
 
     [Theory]
