@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using KnifeThrow.Engine;
 using Raylib_cs;
 
@@ -209,14 +210,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var v = _voices[i];
             if (v.Held)
             {
-                if (v.Clip!.IsFailed || (!v.Loop && now - v.HeldSince > MaxLateSeconds))
+                // A clip made in time starts even when a long frame delayed this check: the wait is the frame's,
+                // not the clip's.
+                if (v.Clip!.IsReady && (v.Loop || !MadeLate(v.Clip, v.HeldSince)))
+                {
+                    Start(v, v.Clip, v.HeldVolume, v.Loop);
+                }
+                else if (v.Clip.IsReady || v.Clip.IsFailed || (!v.Loop && now - v.HeldSince > MaxLateSeconds))
                 {
                     Skipped(v.Clip);
                     Stop(v.Id);
-                }
-                else if (v.Clip.IsReady)
-                {
-                    Start(v, v.Clip, v.HeldVolume, v.Loop);
                 }
                 continue;
             }
@@ -227,9 +230,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var (clip, volume, since) = _heldOneShots[i];
             if (!clip.IsReady && !clip.IsFailed && now - since <= MaxLateSeconds) continue;
             _heldOneShots.RemoveAt(i);
-            if (clip.IsReady && now - since <= MaxLateSeconds) PlayOneShot(clip, volume);
+            if (clip.IsReady && !MadeLate(clip, since)) PlayOneShot(clip, volume);
             else Skipped(clip);
         }
+    }
+
+    /// <summary>Whether <paramref name="clip"/> was made more than the allowed lateness after its play was asked for.</summary>
+    private bool MadeLate(AudioClip clip, double heldSince)
+    {
+        var madeAt = clip.MadeAtTimestamp;
+        if (madeAt == 0) return false;
+        var madeSeconds = _clock.Elapsed.TotalSeconds - Stopwatch.GetElapsedTime(madeAt).TotalSeconds;
+        return madeSeconds - heldSince > MaxLateSeconds;
     }
 
     private void Skipped(AudioClip clip)

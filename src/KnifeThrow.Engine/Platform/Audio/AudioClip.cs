@@ -16,6 +16,7 @@ public sealed class AudioClip
     private float[]? _samples;
     private Exception? _failure;
     private int _queued;
+    private long _madeAt;
 
     private AudioClip(string name, float[]? samples, int frameCount, int sampleRate, Func<float[]>? make)
     {
@@ -41,6 +42,12 @@ public sealed class AudioClip
 
     /// <summary>Whether <see cref="Samples"/> returns without making or waiting.</summary>
     public bool IsReady => Volatile.Read(ref _samples) != null;
+
+    /// <summary>
+    /// When a deferred clip's samples were made, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0 for a
+    /// clip made at creation or not made yet. A host holding a play for the clip tells by it whether the clip came late.
+    /// </summary>
+    public long MadeAtTimestamp => Volatile.Read(ref _madeAt);
 
     /// <summary>A deferred clip whose making failed; reading <see cref="Samples"/> says why.</summary>
     public bool IsFailed => Volatile.Read(ref _failure) != null;
@@ -103,6 +110,7 @@ public sealed class AudioClip
                 throw new InvalidOperationException($"Audio clip '{Name}' could not be made.", e);
             }
             _make = null;
+            Volatile.Write(ref _madeAt, System.Diagnostics.Stopwatch.GetTimestamp());
             Volatile.Write(ref _samples, made);
             return made;
         }
