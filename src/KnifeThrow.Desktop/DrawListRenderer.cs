@@ -32,13 +32,13 @@ public sealed class DrawListRenderer : IDisposable
     private DrawVertex[] _scratch = new DrawVertex[1024];
     private int _clipDepth;
     private int _overflow;
+    private bool _warmedUp;
 
     public DrawListRenderer(TextRenderer text, bool multisampled = false, bool cacheSprites = true)
     {
         _text = text;
         Multisampled = multisampled;
         CacheSprites = cacheSprites;
-        if (cacheSprites) _sprites.WarmUp();
     }
 
     /// <summary>Whether the window multisamples; without it every sprite comes from its supersampled cached texture.</summary>
@@ -60,6 +60,13 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
     public void Draw(DrawList list, in Letterbox box)
     {
+        // The driver's one-off stall for rendering into textures comes on the second frame, not before the first:
+        // the window shows at once, and the cache renders nothing until a size has held for a few frames anyway.
+        if (CacheSprites && !_warmedUp && _sprites.Frames >= 1)
+        {
+            _sprites.WarmUp();
+            _warmedUp = true;
+        }
         var viewport = box.Viewport;
         _clipDepth = 0;
         _overflow = 0;

@@ -72,7 +72,7 @@ internal sealed class SpriteCache : IDisposable
 
     /// <summary>
     /// Renders two throwaway textures (one of odd size, one a power of two) so the driver builds its code for
-    /// this path before the first frame rather than during play: on a software renderer that is over 100 ms each.
+    /// this path on a screen's first frames rather than during play: on a software renderer that is over 100 ms each.
     /// </summary>
     public void WarmUp()
     {
@@ -83,6 +83,9 @@ internal sealed class SpriteCache : IDisposable
         }
         Renders = 0;
     }
+
+    /// <summary>Frames ended so far.</summary>
+    public int Frames => _frame;
 
     /// <summary>Textures rendered since the cache was made (a steady screen renders none).</summary>
     public int Renders { get; private set; }
