@@ -21,6 +21,11 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The screen's hit, splash and splat effects, reused once finished.</summary>
     internal EffectPool Effects { get; } = new();
 
+    /// <summary>The screen's thrown knives, handed out again once they are out of play.</summary>
+    internal KnifePool Knives => _knives ??= new KnifePool(transform);
+
+    private KnifePool? _knives;
+
     // Settings, set by the game screen.
     public List<Prefab> circleTemplates = new();
     public List<Bosses> BossTemplates = new();
@@ -184,7 +189,7 @@ public sealed class GamePlayManager : Behaviour
         if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) yield break;
         totalSpawnKnife += 1;
         var template = GameManager.selectedKnifeTemplate ?? knifeTemplate;
-        var go = Instantiate(template, KnifeSpawnPoint);
+        var go = Knives.Take(template, KnifeSpawnPoint).gameObject;
         go.transform.position = KnifeSpawnPoint.position - new Vector3(0, 2, 0);
         go.transform.localEulerAngles = Vector3.Zero;
         go.transform.localScale = Vector3.One;
