@@ -18,5 +18,7 @@ public class NumberTextTests
         var first = NumberText.Of(n);
         Assert.Equal(n.ToString(CultureInfo.InvariantCulture), first);
         Assert.Equal(n is >= 0 and < NumberText.Cached, ReferenceEquals(first, NumberText.Of(n)));
+        Assert.Equal("x" + first, NumberText.TimesOf(n));
+        Assert.Equal(n is >= 0 and < NumberText.Cached, ReferenceEquals(NumberText.TimesOf(n), NumberText.TimesOf(n)));
     }
 }

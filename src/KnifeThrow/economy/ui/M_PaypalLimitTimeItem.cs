@@ -21,6 +21,9 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
     /// <summary>The child "Text": the countdown.</summary>
     public Text? _text;
 
+    private int _shownSeconds = int.MinValue;
+    private string? _shownText;
+
     /// <summary>
     /// The button that shows and hides, with its child "Text". It is a child of this behaviour's object, which
     /// stays active so the cycle keeps running while the button is hidden.
@@ -61,7 +64,13 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
 
     protected override void Update()
     {
-        if (_text != null && Body.activeInHierarchy && _isAnim) _text.text = M_Tool.FormatTimeMS(_delay - _currentDelay);
+        if (_text == null || !Body.activeInHierarchy || !_isAnim) return;
+        // The label shows whole seconds: a new text only when the second changes, not every frame.
+        var left = _delay - _currentDelay;
+        if (left == _shownSeconds && ReferenceEquals(_text.text, _shownText)) return;
+        _shownSeconds = left;
+        _shownText = M_Tool.FormatTimeMS(left);
+        _text.text = _shownText;
     }
 
     public void OnClick()
