@@ -320,4 +320,64 @@ public class GameFlowTests
         f.Step(3f);
         Assert.DoesNotContain(f.Host.Runtime.FindObjectsOfType<ParticleSystem>(), p => p.GetComponentInParent<Apple>() == null);
     }
+
+    private static void AssertAtRest(Knife k)
+    {
+        Assert.False(k.isFire);
+        Assert.False(k.isHitted);
+        Assert.True(k.gameObject.activeInHierarchy);
+        Assert.Equal(RigidbodyType2D.Kinematic, k.rb.bodyType);
+        Assert.Equal(Vector2.Zero, k.rb.velocity);
+        Assert.Equal(0f, k.rb.angularVelocity);
+        Assert.Equal(0f, k.rb.gravityScale);
+        Assert.True(k.rb.freezeRotation);
+        Assert.All(k.gameObject.GetComponentsInChildren<BoxCollider2D>(includeInactive: true), c => Assert.False(c.enabled));
+        Assert.Equal(1f, k.sprite!.color.a);
+        Assert.Equal(KnifeThrow.Screens.Layers.Knife, k.sprite.sortingOrder);
+    }
+
+    [Fact]
+    public void Knives_cleared_with_their_target_come_back_at_rest_as_the_next_stage_knives_and_stick_again()
+    {
+        using var f = new GameFixture();
+        f.ClearStage();
+        var cleared = f.Target.hitedKnife.ToList();
+        Assert.True(f.Host.StepUntil(() => GameManager.Stage == 2, 3f));
+        Assert.All(cleared, k => Assert.False(k.IsDestroyed));
+        f.CloseStageReward();
+        Assert.True(f.Host.StepUntil(() => f.Gpm.currentKnife is { isFire: false } k && k.transform.localPosition.Y > -0.01f, 3f));
+
+        var reused = f.Gpm.currentKnife!;
+        Assert.Contains(reused, cleared);
+        Assert.Equal("Knife1", reused.name);
+        Assert.Same(f.Gpm.KnifeSpawnPoint, reused.transform.parent);
+        AssertAtRest(reused);
+
+        f.ThrowSafely();
+        Assert.Same(reused, f.Target.hitedKnife[^1]);
+        Assert.Same(f.Target.transform, reused.transform.parent);
+    }
+
+    [Fact]
+    public void A_knife_that_bounced_off_fades_and_comes_back_after_a_continue_without_its_fade()
+    {
+        using var f = new GameFixture();
+        f.StopTarget();
+        f.ThrowSafely();
+        f.Throw();
+        var bounced = f.Gpm.currentKnife!;
+        Assert.True(f.Host.StepUntil(() => GameManager.isGameOver, 2f));
+        Assert.True(bounced.isHitted);
+        f.Step(2.2f); // the fade is over: the knife leaves play
+        Assert.False(bounced.gameObject.activeInHierarchy);
+        Assert.False(bounced.IsDestroyed);
+
+        f.Host.Click("Overlays/AdsShowView/Panel/ShowAdsButton");
+        WatchVideo(f);
+        Assert.True(f.Host.StepUntil(() => f.Gpm.currentKnife == bounced && bounced.transform.localPosition.Y > -0.01f, 1f));
+        AssertAtRest(bounced);
+        f.Step(2.5f); // a fade left running would take it away again
+        Assert.Equal(1f, bounced.sprite!.color.a);
+        Assert.True(bounced.gameObject.activeInHierarchy);
+    }
 }

@@ -23,6 +23,8 @@ public class StaticStateTests
         || StaticSnapshot.DisplayName(f) is
             // Fixed texts, built on first use like the art they name.
             "Art.BossNames"
+            // Texts of numbers and knife names, each the same whichever game built it.
+            or "NumberText.Plain" or "NumberText.Times" or "GamePlayManager.KnifeNames"
             // Ids handed out in creation order: only ever compared with each other, never read as numbers.
             or "Collider2D.s_nextId" or "Renderer.s_created" or "Audio._lastVoice";
 

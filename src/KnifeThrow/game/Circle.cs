@@ -177,7 +177,7 @@ public sealed class Circle : Behaviour
     public void destroyMeAndAllKnives()
     {
         foreach (var k in hitedKnife)
-            if (!k.IsDestroyed) Destroy(k.gameObject);
+            if (!k.IsDestroyed) k.Release();
         Destroy(gameObject);
     }
 

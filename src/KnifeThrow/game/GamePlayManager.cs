@@ -21,6 +21,11 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The screen's hit, splash and splat effects, reused once finished.</summary>
     internal EffectPool Effects { get; } = new();
 
+    /// <summary>The screen's thrown knives, handed out again once they are out of play.</summary>
+    internal KnifePool Knives => _knives ??= new KnifePool(transform);
+
+    private KnifePool? _knives;
+
     // Settings, set by the game screen.
     public List<Prefab> circleTemplates = new();
     public List<Bosses> BossTemplates = new();
@@ -58,6 +63,9 @@ public sealed class GamePlayManager : Behaviour
     private Coroutine? currentShowingAdsPopup;
     private bool usedAdContinue;
     private bool _continueOffered;
+    private WaitUntil? _spawnPointFree;
+    private int _stageTextFor = int.MinValue;
+    private string _stageText = "";
 
     public int totalSpawnKnife
     {
@@ -148,10 +156,16 @@ public sealed class GamePlayManager : Behaviour
     {
         var s = GameManager.Stage;
         var n = stageIcons.Count;
-        if (lblScore != null) lblScore.text = GameManager.score.ToString(CultureInfo.InvariantCulture);
+        // Called on every hit: the texts come from caches so a hit builds no string.
+        if (lblScore != null) lblScore.text = NumberText.Of(GameManager.score);
         if (!IsBossStage(s))
         {
-            lblStage.text = "STAGE " + s.ToString(CultureInfo.InvariantCulture);
+            if (_stageTextFor != s)
+            {
+                _stageText = "STAGE " + s.ToString(CultureInfo.InvariantCulture);
+                _stageTextFor = s;
+            }
+            lblStage.text = _stageText;
             for (var i = 0; i < n; i++)
             {
                 stageIcons[i].gameObject.SetActive(true);
@@ -170,11 +184,12 @@ public sealed class GamePlayManager : Behaviour
 
     private IEnumerator GenerateKnife()
     {
-        yield return new WaitUntil(() => KnifeSpawnPoint.childCount == 0);
+        // One wait serves every knife: it holds no state of its own.
+        yield return _spawnPointFree ??= new WaitUntil(() => KnifeSpawnPoint.childCount == 0);
         if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) yield break;
         totalSpawnKnife += 1;
         var template = GameManager.selectedKnifeTemplate ?? knifeTemplate;
-        var go = Instantiate(template, KnifeSpawnPoint);
+        var go = Knives.Take(template, KnifeSpawnPoint).gameObject;
         go.transform.position = KnifeSpawnPoint.position - new Vector3(0, 2, 0);
         go.transform.localEulerAngles = Vector3.Zero;
         go.transform.localScale = Vector3.One;
@@ -183,9 +198,14 @@ public sealed class GamePlayManager : Behaviour
         var scale = h > 0 ? GameManager.ScreenHeight * knifeHeightByScreen / h : 1f;
         go.transform.localScale = new Vector3(scale, scale, scale);
         go.transform.DOLocalMoveY(0f, 0.1f);
-        go.name = "Knife" + totalSpawnKnife.ToString(CultureInfo.InvariantCulture);
+        go.name = KnifeName(totalSpawnKnife);
         currentKnife = knife;
     }
+
+    private static readonly string?[] KnifeNames = new string?[64];
+
+    private static string KnifeName(int n) =>
+        (uint)n < KnifeNames.Length ? KnifeNames[n] ??= "Knife" + NumberText.Of(n) : "Knife" + NumberText.Of(n);
 
     public void KnifeShootBtnClick()
     {

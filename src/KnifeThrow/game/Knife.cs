@@ -20,9 +20,75 @@ public sealed class Knife : Behaviour
     private Rigidbody2D? _rb;
     private readonly List<BoxCollider2D> _colliders = new(2);
 
+    // Where a pooled knife goes back to, and the state it is handed out in again.
+    private KnifePool? _pool;
+    private Prefab? _template;
+    private bool _inPool;
+    private Color _restColor = Color.white;
+    private int _restOrder;
+    private float _restGravity;
+    private bool _restFreeze;
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Action? _faded;
+
     public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
 
     public SpriteRenderer? sprite => GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+
+    protected override void Awake()
+    {
+        var sr = sprite;
+        if (sr != null)
+        {
+            _restColor = sr.color;
+            _restOrder = sr.sortingOrder;
+            _getAlpha = () => sr.color.a;
+            _setAlpha = a => sr.color = sr.color.WithAlpha(a);
+        }
+        _restGravity = rb.gravityScale;
+        _restFreeze = rb.freezeRotation;
+        _faded = Release;
+    }
+
+    internal void Pooled(KnifePool pool, Prefab template)
+    {
+        _pool = pool;
+        _template = template;
+        _inPool = false;
+    }
+
+    /// <summary>Ends the knife: back to its pool in its rest state, or destroyed when it has none.</summary>
+    public void Release()
+    {
+        if (_pool == null || _template == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (_inPool) return;
+        _inPool = true;
+        var sr = sprite;
+        if (sr != null)
+        {
+            Tween.Kill(sr);
+            sr.color = _restColor;
+            sr.sortingOrder = _restOrder;
+        }
+        transform.DOKill();
+        CancelInvoke();
+        StopAllCoroutines();
+        isFire = false;
+        isHitted = false;
+        SetColliders(false);
+        var body = rb;
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0f;
+        body.gravityScale = _restGravity;
+        body.freezeRotation = _restFreeze;
+        _pool.Return(this, _template);
+    }
 
     // A knife thrown before its first frame (a quick tap as it appears) must not be frozen again here.
     protected override void Start()
@@ -98,15 +164,14 @@ public sealed class Knife : Behaviour
     public void DestroyMe()
     {
         var sr = sprite;
-        if (sr == null)
+        if (sr == null || _getAlpha == null || _setAlpha == null)
         {
             Destroy(gameObject, 2f);
             return;
         }
-        var go = gameObject;
-        Tween.To(() => sr.color.a, a => sr.color = sr.color.WithAlpha(a), 0f, 2f)
+        Tween.To(_getAlpha, _setAlpha, 0f, 2f)
             .SetTarget(sr)
-            .SetLink(go)
-            .OnComplete(() => Destroy(go));
+            .SetLink(gameObject)
+            .OnComplete(_faded);
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using KnifeThrow.Common;
 
 namespace KnifeThrow.Game;
 
@@ -25,13 +25,13 @@ public sealed class KnifeCounter : Behaviour
     {
         if (totalKnife >= 1) gameObject.SetActive(true);
         _knifeCount = totalKnife;
-        countText.text = "x" + totalKnife.ToString(CultureInfo.InvariantCulture);
+        countText.text = NumberText.TimesOf(totalKnife);
     }
 
     public void SetHitedKnife(int val)
     {
         var left = _knifeCount - val;
-        countText.text = "x" + left.ToString(CultureInfo.InvariantCulture);
+        countText.text = NumberText.TimesOf(left);
         if (left <= 0) gameObject.SetActive(false);
     }
 

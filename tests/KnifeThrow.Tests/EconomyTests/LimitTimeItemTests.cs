@@ -31,6 +31,30 @@ public class LimitTimeItemTests
     }
 
     [Fact]
+    public void Every_frame_of_two_showings_reads_the_time_left_then()
+    {
+        using var f = new CashOutHost("HomeScene");
+        var item = f.Host.Find("Canvas/" + CashOutWidgets.LimitTimeName)!.GetComponent<M_PaypalLimitTimeItem>()!;
+        var seen = new HashSet<string>();
+        var frames = 0;
+        for (var frame = 0; frame < 60 * 40; frame++)
+        {
+            // The label is written in the frame's update, before the countdown moves on in that frame.
+            var left = item._delay - item._currentDelay;
+            var counting = item._isAnim && f.Host.IsOpen(Item);
+            f.Host.Step();
+            if (!counting || !f.Host.IsOpen(Item)) continue;
+            var label = f.Host.Label(Item + "/Text");
+            Assert.Equal(KnifeThrow.Common.M_Tool.FormatTimeMS(left), label);
+            seen.Add(label);
+            frames++;
+        }
+        // Nearly a new time every frame, the same times in both showings.
+        Assert.InRange(seen.Count, 500, 601);
+        Assert.True(frames > 2 * 500, $"{frames} frames counted");
+    }
+
+    [Fact]
     public void Pressing_it_opens_a_tripled_cash_reward_and_hides_it_until_the_next_cycle()
     {
         using var f = new CashOutHost("GameScene");

@@ -21,6 +21,10 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
     /// <summary>The child "Text": the countdown.</summary>
     public Text? _text;
 
+    private int _shownSeconds = int.MinValue;
+    private string? _shownText;
+    private string?[]? _texts;
+
     /// <summary>
     /// The button that shows and hides, with its child "Text". It is a child of this behaviour's object, which
     /// stays active so the cycle keeps running while the button is hidden.
@@ -61,7 +65,15 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
 
     protected override void Update()
     {
-        if (_text != null && Body.activeInHierarchy && _isAnim) _text.text = M_Tool.FormatTimeMS(_delay - _currentDelay);
+        if (_text == null || !Body.activeInHierarchy || !_isAnim) return;
+        // The countdown runs through every second from _delay down to 0 in a few real seconds, a new value
+        // nearly every frame: each text is built once and kept, and the label written only when it changes.
+        var left = _delay - _currentDelay;
+        if (left == _shownSeconds && ReferenceEquals(_text.text, _shownText)) return;
+        _shownSeconds = left;
+        if (_texts == null || _texts.Length != _delay + 1) _texts = new string?[Math.Max(0, _delay) + 1];
+        _shownText = (uint)left < (uint)_texts.Length ? _texts[left] ??= M_Tool.FormatTimeMS(left) : M_Tool.FormatTimeMS(left);
+        _text.text = _shownText;
     }
 
     public void OnClick()
