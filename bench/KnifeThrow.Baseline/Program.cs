@@ -54,15 +54,15 @@ public static class Program
         var mainMs = new double[frames];
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
-            var start = SelfClock.ThreadNanoseconds();
+            var start = KnifeThrow.Desktop.ProcessClock.ThreadNanoseconds();
             Raylib.BeginDrawing();
             Draw(frame);
             Rlgl.DrawRenderBatchActive();
-            mainMs[i] = (SelfClock.ThreadNanoseconds() - start) / 1e6;
+            mainMs[i] = (KnifeThrow.Desktop.ProcessClock.ThreadNanoseconds() - start) / 1e6;
             Raylib.EndDrawing();
             if (i == 0)
             {
-                var since = SelfClock.SinceStart();
+                var since = KnifeThrow.Desktop.ProcessClock.SinceStart();
                 Console.WriteLine(since is { } t
                     ? string.Create(CultureInfo.InvariantCulture, $"baseline: first frame drawn {t.TotalMilliseconds:0} ms after the process started")
                     : "baseline: first frame drawn");
@@ -72,7 +72,7 @@ public static class Program
         Raylib.CloseWindow();
 
         Array.Sort(mainMs);
-        var peak = SelfClock.PeakResidentBytes();
+        var peak = KnifeThrow.Desktop.ProcessClock.PeakResidentBytes();
         var memory = peak is { } p
             ? string.Create(CultureInfo.InvariantCulture, $"; peak resident memory {p / (1024.0 * 1024.0):0.0} MiB")
             : string.Empty;
