@@ -12,32 +12,13 @@ namespace KnifeThrow.Economy;
 internal static class DailyTableReader
 {
     /// <summary>Appends the rows of <paramref name="json"/> to <paramref name="rows"/>; returns what is wrong, or null.</summary>
-    public static string? Read(string json, List<M_DailyConfigData> rows)
-    {
-        if (string.IsNullOrWhiteSpace(json)) return "it is empty";
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
-        try
+    public static string? Read(string json, List<M_DailyConfigData> rows) =>
+        JsonRowTable.Read(json, (node, number) =>
         {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartArray) return "the root is not an array";
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                var fault = ReadRow(JsonNode.Parse(ref reader), rows.Count + 1, out var row);
-                if (fault != null) return fault;
-                rows.Add(row!);
-            }
-            if (reader.Read()) return "there is more after the array";
-            return rows.Count == 0 ? "it has no rows" : null;
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON after {rows.Count} row{(rows.Count == 1 ? "" : "s")} (line {e.LineNumber + 1})";
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return $"row {rows.Count + 1} cannot be read ({e.Message})";
-        }
-    }
+            var fault = ReadRow(node, number, out var row);
+            if (fault == null) rows.Add(row!);
+            return fault;
+        }, () => rows.Count);
 
     private static string? ReadRow(JsonNode? node, int number, out M_DailyConfigData? row)
     {

@@ -28,36 +28,17 @@ internal static class PaypalTableReader
 
     private static string? ReadRows(string json, List<M_PaypalConfigData> rows, List<string> repeats)
     {
-        if (string.IsNullOrWhiteSpace(json)) return "it is empty";
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
-        // Rows started, and rows read to their end.
-        var number = 0;
+        // Rows read to their end, repeats included.
         var read = 0;
-        try
+        return JsonRowTable.Read(json, (node, number) =>
         {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartArray) return "the root is not an array";
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                number++;
-                var fault = ReadRow(JsonNode.Parse(ref reader), number, out var row);
-                if (fault != null) return fault;
-                if (rows.Exists(r => r.id == row!.id)) repeats.Add($"row {number} (id {row!.id})");
-                else rows.Add(row!);
-                read++;
-            }
-            if (reader.Read()) return "there is more after the array";
-            return number == 0 ? "it has no rows" : null;
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON after {read} row{(read == 1 ? "" : "s")} (line {e.LineNumber + 1}: {FirstSentence(e.Message)})";
-        }
-        // A key given twice in one row is refused when the row is read.
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return $"row {number} cannot be read ({e.Message})";
-        }
+            var fault = ReadRow(node, number, out var row);
+            if (fault != null) return fault;
+            if (rows.Exists(r => r.id == row!.id)) repeats.Add($"row {number} (id {row!.id})");
+            else rows.Add(row!);
+            read++;
+            return null;
+        }, () => read);
     }
 
     private static string? ReadRow(JsonNode? node, int number, out M_PaypalConfigData? row)
@@ -81,11 +62,4 @@ internal static class PaypalTableReader
 
     private static string Join(List<string> items) =>
         items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " and " + items[^1];
-
-    // System.Text.Json's messages end with the position, which the caller gives as a line.
-    private static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (end > 0 ? message[..end] : message).TrimEnd('.', ' ');
-    }
 }

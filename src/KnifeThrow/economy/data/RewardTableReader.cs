@@ -12,34 +12,13 @@ namespace KnifeThrow.Economy;
 internal static class RewardTableReader
 {
     /// <summary>Appends the rows of <paramref name="json"/> to <paramref name="rows"/>; returns what is wrong, or null.</summary>
-    public static string? Read(string json, List<M_RewardConfigData> rows)
-    {
-        if (string.IsNullOrWhiteSpace(json)) return "it is empty";
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
-        try
+    public static string? Read(string json, List<M_RewardConfigData> rows) =>
+        JsonRowTable.Read(json, (node, number) =>
         {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartArray) return "the root is not an array";
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                var fault = ReadRow(JsonNode.Parse(ref reader), rows.Count + 1, out var row);
-                if (fault != null) return fault;
-                rows.Add(row!);
-            }
-            // The reader refuses an unclosed array, and anything but white space after it.
-            if (reader.Read()) return "there is more after the array";
-            return rows.Count == 0 ? "it has no rows" : null;
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON after {rows.Count} row{(rows.Count == 1 ? "" : "s")} (line {e.LineNumber + 1}: {FirstSentence(e.Message)})";
-        }
-        // A key given twice in one row, or a text with a broken escape, is refused when the row is read.
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return $"row {rows.Count + 1} cannot be read ({e.Message})";
-        }
-    }
+            var fault = ReadRow(node, number, out var row);
+            if (fault == null) rows.Add(row!);
+            return fault;
+        }, () => rows.Count);
 
     private static string? ReadRow(JsonNode? node, int number, out M_RewardConfigData? row)
     {
@@ -81,11 +60,4 @@ internal static class RewardTableReader
 
     private static bool TryNumber(string s, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-
-    // System.Text.Json's messages end with the position, which the caller gives as a line.
-    private static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (end > 0 ? message[..end] : message).TrimEnd('.', ' ');
-    }
 }

@@ -14,38 +14,20 @@ internal static class RotaryTableReader
     /// <summary>Appends the rows of <paramref name="json"/> to <paramref name="rows"/>; returns what is wrong, or null.</summary>
     public static string? Read(string json, List<RotaryTableData> rows)
     {
-        if (string.IsNullOrWhiteSpace(json)) return "it is empty";
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
         long total = 0;
-        try
+        var fault = JsonRowTable.Read(json, (node, number) =>
         {
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.StartArray) return "the root is not an array";
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            {
-                var number = rows.Count + 1;
-                if (rows.Count == RotaryTableDataHandler.SlotCount)
-                    return $"it has more than {RotaryTableDataHandler.SlotCount} rows for the wheel's {RotaryTableDataHandler.SlotCount} slots";
-                var fault = ReadRow(JsonNode.Parse(ref reader), number, rows.Count, out var row);
-                if (fault != null) return fault;
-                // Every draw sums the weights in an int, and a draw runs up to the total itself.
-                total += row!.weight;
-                if (total >= int.MaxValue) return $"the weights up to row {number} add up to more than {int.MaxValue - 1}";
-                rows.Add(row);
-            }
-            if (reader.Read()) return "there is more after the array";
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON after {rows.Count} row{(rows.Count == 1 ? "" : "s")} (line {e.LineNumber + 1}: {FirstSentence(e.Message)})";
-        }
-        // A key given twice in one row, or a text with a broken escape, is refused when the row is read.
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return $"row {rows.Count + 1} cannot be read ({e.Message})";
-        }
-
-        if (rows.Count == 0) return "it has no rows";
+            if (rows.Count == RotaryTableDataHandler.SlotCount)
+                return $"it has more than {RotaryTableDataHandler.SlotCount} rows for the wheel's {RotaryTableDataHandler.SlotCount} slots";
+            var rowFault = ReadRow(node, number, rows.Count, out var row);
+            if (rowFault != null) return rowFault;
+            // Every draw sums the weights in an int, and a draw runs up to the total itself.
+            total += row!.weight;
+            if (total >= int.MaxValue) return $"the weights up to row {number} add up to more than {int.MaxValue - 1}";
+            rows.Add(row);
+            return null;
+        }, () => rows.Count);
+        if (fault != null) return fault;
         if (rows.Count < RotaryTableDataHandler.SlotCount)
             return $"it has {rows.Count} row{(rows.Count == 1 ? "" : "s")} for the wheel's {RotaryTableDataHandler.SlotCount} slots";
         return total == 0 ? "its weights add up to 0, so no slot can be drawn" : null;
@@ -70,12 +52,5 @@ internal static class RotaryTableReader
     {
         value = 0;
         return o[key] is JsonValue v && v.TryGetValue(out value);
-    }
-
-    // System.Text.Json's messages end with the position, which the caller gives as a line.
-    private static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (end > 0 ? message[..end] : message).TrimEnd('.', ' ');
     }
 }
