@@ -8,7 +8,8 @@ namespace KnifeThrow.Bench;
 /// frames; <c>--warmup M</c> changes that). Without arguments, or with <c>--bdn</c> followed by
 /// BenchmarkDotNet's own options, the BenchmarkDotNet suites run. <c>--game [STAGE] [--no-draw] [--economy]</c> plays
 /// the game headless through stage STAGE (default 6; 0 plays ten minutes of game time) and measures its frames;
-/// <c>--economy</c> keeps a reward burst and a reward fly-in in flight all game long.
+/// <c>--economy</c> keeps a reward burst and a reward fly-in in flight all game long; <c>--alloc-types</c> lists the
+/// types the measured game allocates (sampled by the runtime).
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
 /// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
@@ -42,17 +43,19 @@ public static class Program
             var until = 6;
             var draw = true;
             var economy = false;
+            var types = false;
             for (var i = 1; i < args.Length; i++)
             {
                 if (args[i] == "--no-draw") draw = false;
                 else if (args[i] == "--economy") economy = true;
+                else if (args[i] == "--alloc-types") types = true;
                 else if (!int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out until))
                 {
-                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw] [--economy]");
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --game [STAGE] [--no-draw] [--economy] [--alloc-types]");
                     return 2;
                 }
             }
-            GameRun.Run(until, draw, economy);
+            GameRun.Run(until, draw, economy, types);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--economy")
