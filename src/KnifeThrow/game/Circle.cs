@@ -30,6 +30,14 @@ public sealed class Circle : Behaviour
 
     private readonly List<Transform> _scratch = new();
 
+    // The segment playing now, read by the cached setter below so a new segment builds no closure.
+    private float _segmentStart, _segmentTurn;
+    private Action<float>? _turn;
+    private Action? _nextSegment;
+
+    private static readonly WaitForSeconds BurstPause = new(0.02f);
+    private static readonly WaitForSeconds NextStagePause = new(1f);
+
     public SpriteRenderer spriteRenderer => GetComponent<SpriteRenderer>()!;
     public CircleCollider2D circleCollider => GetComponent<CircleCollider2D>()!;
 
@@ -84,13 +92,15 @@ public sealed class Circle : Behaviour
         if (IsDestroyed || RandomRotation.Count == 0) return;
         currentRoationIndex = (currentRoationIndex + 1) % RandomRotation.Count;
         var seg = RandomRotation[currentRoationIndex];
-        var start = transform.localEulerAngles.Z;
-        var t = transform;
-        Tween.Value(0f, 1f, seg.time, f => t.localEulerAngles = new Vector3(0, 0, start + seg.z * f))
+        _segmentStart = transform.localEulerAngles.Z;
+        _segmentTurn = seg.z;
+        Tween.Value(0f, 1f, seg.time, _turn ??= Turn)
             .SetEase(seg.curve)
-            .SetTarget(t)
-            .OnComplete(ApplyRotation);
+            .SetTarget(transform)
+            .OnComplete(_nextSegment ??= ApplyRotation);
     }
+
+    private void Turn(float f) => transform.localEulerAngles = new Vector3(0, 0, _segmentStart + _segmentTurn * f);
 
     /// <summary>Places a child of the target on its rim, turned to face out by the offset.</summary>
     public static void setPosInCircle(Circle circle, Transform obj, float angle, float spaceBetweenCircleAndObject, float objAngelOffset)
@@ -135,7 +145,7 @@ public sealed class Circle : Behaviour
         playParticle(transform.position, burst);
         var sr = spriteRenderer;
         sr.enabled = false;
-        yield return new WaitForSeconds(0.02f);
+        yield return BurstPause;
 
         _scratch.Clear();
         for (var i = 0; i < transform.childCount; i++) _scratch.Add(transform.GetChild(i));
@@ -159,7 +169,7 @@ public sealed class Circle : Behaviour
         }
         circleCollider.enabled = false;
         if (MainBG.intance is { IsDestroyed: false } bg) bg.SetRandmBG();
-        yield return new WaitForSeconds(1f);
+        yield return NextStagePause;
         GamePlayManager.instance?.NextLevel();
     }
 
