@@ -17,6 +17,17 @@ public sealed class TweenManager
     internal readonly CorePool<ColorCore> colors = new();
     internal readonly CorePool<SequenceCore> sequences = new();
 
+    public TweenManager()
+    {
+        // Filled up front for the busiest screens of this game (about 75 transform tweens, a score of
+        // sequences and number tweens at once), so reaching a new peak mid-game costs nothing.
+        transforms.Reserve(96);
+        floats.Reserve(32);
+        sequences.Reserve(24);
+        colors.Reserve(4);
+        vector3s.Reserve(4);
+    }
+
     /// <summary>Top-level tweens still alive (sequenced tweens are counted by their sequence).</summary>
     public int Count
     {
@@ -125,4 +136,9 @@ internal sealed class CorePool<T> where T : TweenCore, new()
     internal T Take() => _free.Count > 0 ? _free.Dequeue() : new T();
 
     internal void Put(T core) => _free.Enqueue(core);
+
+    internal void Reserve(int count)
+    {
+        for (var i = _free.Count; i < count; i++) _free.Enqueue(new T());
+    }
 }

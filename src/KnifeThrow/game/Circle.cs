@@ -28,7 +28,11 @@ public sealed class Circle : Behaviour
     public int currentRoationIndex;
     public int currentLevelndex;
 
-    private readonly List<Transform> _scratch = new();
+    // Shared by every target (one bursts at a time) so it grows once per game, not once per stage.
+    private static readonly List<Transform> Scratch = new();
+
+    // The burst, made with the target so the winning hit starts it without building one.
+    private IEnumerator? _burst;
 
     // The segment playing now, read by the cached setter below so a new segment builds no closure.
     private float _segmentStart, _segmentTurn;
@@ -43,6 +47,8 @@ public sealed class Circle : Behaviour
 
     /// <summary>Plain wood for stages 1–4, 11–14, …; blue wood for 6–9, 16–19, … (bosses keep their own look).</summary>
     public static bool IsPlainWoodStage(int stage) => stage % 10 < 5;
+
+    protected override void Awake() => _burst = RelaseAllKnife();
 
     protected override void Start()
     {
@@ -132,7 +138,9 @@ public sealed class Circle : Behaviour
         }
         else if (!GameManager.isGameOver)
         {
-            StartCoroutine(RelaseAllKnife());
+            var burst = _burst ?? RelaseAllKnife();
+            _burst = null;
+            StartCoroutine(burst);
             SoundManager.instance?.PlaySingle(LasthitSfx, 1f);
         }
         GameManager.score += 1;
@@ -147,9 +155,9 @@ public sealed class Circle : Behaviour
         sr.enabled = false;
         yield return BurstPause;
 
-        _scratch.Clear();
-        for (var i = 0; i < transform.childCount; i++) _scratch.Add(transform.GetChild(i));
-        foreach (var child in _scratch)
+        Scratch.Clear();
+        for (var i = 0; i < transform.childCount; i++) Scratch.Add(transform.GetChild(i));
+        foreach (var child in Scratch)
         {
             var go = child.gameObject;
             if (go.CompareTag(Knife.KnifeTag) && go.GetComponent<Knife>() is { } knife)
@@ -167,6 +175,7 @@ public sealed class Circle : Behaviour
                 if (apple.Sprite != null) apple.Sprite.sortingOrder = sr.sortingOrder + 1;
             }
         }
+        Scratch.Clear();
         circleCollider.enabled = false;
         if (MainBG.intance is { IsDestroyed: false } bg) bg.SetRandmBG();
         yield return NextStagePause;
