@@ -20,7 +20,16 @@ public sealed class Scheduler
     // 60 frames per second is always six frames, whatever the rounding of the frame times.
     private const double Tolerance = 1e-4;
 
-    internal Scheduler(Runtime runtime) => _runtime = runtime;
+    internal Scheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        // Room for the game's usual handful at once, so the first busy moment builds nothing.
+        for (var i = 0; i < 16; i++)
+        {
+            _freeRoutines.Push(new Routine());
+            _freeInvocations.Push(new Invocation());
+        }
+    }
 
     public int CoroutineCount => _coroutines.Count;
     public int InvocationCount => _invocations.Count;
