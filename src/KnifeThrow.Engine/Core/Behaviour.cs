@@ -89,7 +89,11 @@ public abstract class Behaviour : Component
 
     // Scheduling: everything here is owned by this behaviour.
     public Coroutine StartCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.Start(this, routine);
-    public void StopCoroutine(Coroutine? routine) => Runtime.Current.Scheduler.Stop(routine);
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is { } r) Runtime.Current.Scheduler.Stop(r);
+    }
+
     public void StopCoroutine(IEnumerator routine) => Runtime.Current.Scheduler.Stop(this, routine);
     public void StopAllCoroutines() => Runtime.Current.Scheduler.StopCoroutines(this);
     public void Invoke(Action action, float delay) => Runtime.Current.Scheduler.Invoke(this, action, delay, -1f);

@@ -9,12 +9,12 @@ namespace KnifeThrow.Engine;
 /// the timeline passes them going forward. Build a sequence in the frame it is created: steps cannot be
 /// added once it has started.
 /// </summary>
-public sealed class Sequence : Tween
+internal sealed class SequenceCore : TweenCore
 {
     private struct Step
     {
         public float At;
-        public Tween? Tween;
+        public TweenCore? Tween;
         public Action? Callback;
     }
 
@@ -23,50 +23,48 @@ public sealed class Sequence : Tween
     private float _position = -1f;
     private int _appliedLoop = -1;
 
-    public Sequence() : this(null) { }
+    internal override string Kind => nameof(Sequence);
 
-    internal Sequence(TweenManager? manager) : base(manager)
+    internal static SequenceCore Start(TweenManager m)
     {
-        ease = Ease.Linear;
+        var c = m.sequences.Take();
+        c.Activate(m, 0f);
+        c.ease = Ease.Linear;
+        c._steps.Clear();
+        c._lastInsertAt = 0f;
+        c._position = -1f;
+        c._appliedLoop = -1;
+        return c;
     }
 
-    /// <summary>Number of tweens and callbacks on the timeline.</summary>
-    public int StepCount => _steps.Count;
+    internal int StepCount => _steps.Count;
 
-    /// <summary>Adds <paramref name="tween"/> at the current end of the timeline.</summary>
-    public Sequence Append(Tween tween) => InsertTween(duration, tween);
+    internal void Append(TweenCore tween) => InsertTween(duration, tween);
 
-    /// <summary>Adds <paramref name="tween"/> starting with the step added last.</summary>
-    public Sequence Join(Tween tween) => InsertTween(_lastInsertAt, tween);
+    internal void Join(TweenCore tween) => InsertTween(_lastInsertAt, tween);
 
-    /// <summary>Adds <paramref name="tween"/> at <paramref name="atTime"/> seconds into the timeline.</summary>
-    public Sequence Insert(float atTime, Tween tween) => InsertTween(SanitizeTime(atTime), tween);
+    internal void Insert(float atTime, TweenCore tween) => InsertTween(SanitizeTime(atTime), tween);
 
-    /// <summary>Moves everything later by <paramref name="tween"/>'s length and puts it first.</summary>
-    public Sequence Prepend(Tween tween)
+    internal void Prepend(TweenCore tween)
     {
         CheckTween(tween);
         Shift(tween.FullDuration);
-        return InsertTween(0f, tween);
+        InsertTween(0f, tween);
     }
 
-    public Sequence AppendInterval(float seconds)
+    internal void AppendInterval(float seconds)
     {
         CheckOpen();
         duration += SanitizeTime(seconds);
-        return this;
     }
 
-    public Sequence PrependInterval(float seconds)
+    internal void PrependInterval(float seconds)
     {
         CheckOpen();
         Shift(SanitizeTime(seconds));
-        return this;
     }
 
-    public Sequence AppendCallback(Action callback) => InsertCallback(duration, callback);
-
-    public Sequence InsertCallback(float atTime, Action callback)
+    internal void InsertCallback(float atTime, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         CheckOpen();
@@ -74,10 +72,9 @@ public sealed class Sequence : Tween
         AddStep(new Step { At = atTime, Callback = callback });
         _lastInsertAt = atTime;
         if (atTime > duration) duration = atTime;
-        return this;
     }
 
-    private Sequence InsertTween(float at, Tween tween)
+    private void InsertTween(float at, TweenCore tween)
     {
         CheckTween(tween);
         tween.parent = this;
@@ -85,7 +82,6 @@ public sealed class Sequence : Tween
         _lastInsertAt = at;
         var end = at + tween.FullDuration;
         if (end > duration) duration = end;
-        return this;
     }
 
     // Kept sorted by time; equal times keep the order they were added in.
@@ -117,15 +113,14 @@ public sealed class Sequence : Tween
         if (IsStarted) throw new InvalidOperationException("Cannot add to a sequence that has already started playing.");
     }
 
-    private void CheckTween(Tween tween)
+    private void CheckTween(TweenCore tween)
     {
-        ArgumentNullException.ThrowIfNull(tween);
         CheckOpen();
         if (tween.manager != manager) throw new InvalidOperationException("A sequence can only hold tweens of its own runtime.");
         if (!tween.IsActive) throw new InvalidOperationException($"{tween} has been killed and cannot join a sequence.");
         if (tween.IsStarted) throw new InvalidOperationException($"{tween} has already started and cannot join a sequence.");
         if (tween.parent != null) throw new InvalidOperationException($"{tween} is already in a sequence.");
-        for (Tween? s = this; s != null; s = s.parent)
+        for (TweenCore? s = this; s != null; s = s.parent)
             if (ReferenceEquals(s, tween)) throw new InvalidOperationException("A sequence cannot contain itself.");
     }
 
@@ -182,7 +177,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    private static void MoveStep(Tween tween, float localTime)
+    private static void MoveStep(TweenCore tween, float localTime)
     {
         if (localTime < 0f)
         {
@@ -196,4 +191,109 @@ public sealed class Sequence : Tween
     {
         for (var i = 0; i < _steps.Count; i++) _steps[i].Tween?.KillCore(silent);
     }
+
+    // The steps' cores were this sequence's alone: they go back with it.
+    private protected override void OnRelease()
+    {
+        for (var i = 0; i < _steps.Count; i++) _steps[i].Tween?.Release();
+        _steps.Clear();
+    }
+
+    private protected override void Return() => manager.sequences.Put(this);
+}
+
+/// <summary>
+/// A handle of a timeline of tweens, intervals and callbacks, played as one tween (see the notes on the
+/// timeline above). <c>new Sequence()</c> starts an empty one playing on the current runtime; a default
+/// handle is inert, and adding to a sequence that is gone throws like adding to a killed one.
+/// </summary>
+public readonly struct Sequence : ITween, IEquatable<Sequence>
+{
+    private readonly SequenceCore? _core;
+    private readonly int _version;
+
+    public Sequence() : this(SequenceCore.Start(Runtime.Current.Tweens)) { }
+
+    internal Sequence(SequenceCore core)
+    {
+        _core = core;
+        _version = core.version;
+    }
+
+    public Tween AsTween => _core == null ? default : new Tween(_core, _version);
+
+    private SequenceCore Open =>
+        _core != null && _core.version == _version
+            ? _core
+            : throw new InvalidOperationException("Cannot add to a sequence that has been killed.");
+
+    /// <summary>Number of tweens and callbacks on the timeline.</summary>
+    public int StepCount => _core != null && _core.version == _version ? _core.StepCount : 0;
+
+    /// <summary>Adds <paramref name="tween"/> at the current end of the timeline.</summary>
+    public Sequence Append(Tween tween)
+    {
+        Open.Append(Core(tween));
+        return this;
+    }
+
+    /// <summary>Adds <paramref name="tween"/> starting with the step added last.</summary>
+    public Sequence Join(Tween tween)
+    {
+        Open.Join(Core(tween));
+        return this;
+    }
+
+    /// <summary>Adds <paramref name="tween"/> at <paramref name="atTime"/> seconds into the timeline.</summary>
+    public Sequence Insert(float atTime, Tween tween)
+    {
+        Open.Insert(atTime, Core(tween));
+        return this;
+    }
+
+    /// <summary>Moves everything later by <paramref name="tween"/>'s length and puts it first.</summary>
+    public Sequence Prepend(Tween tween)
+    {
+        Open.Prepend(Core(tween));
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        Open.AppendInterval(seconds);
+        return this;
+    }
+
+    public Sequence PrependInterval(float seconds)
+    {
+        Open.PrependInterval(seconds);
+        return this;
+    }
+
+    public Sequence AppendCallback(Action callback)
+    {
+        var s = Open;
+        s.InsertCallback(s.duration, callback);
+        return this;
+    }
+
+    public Sequence InsertCallback(float atTime, Action callback)
+    {
+        Open.InsertCallback(atTime, callback);
+        return this;
+    }
+
+    private static TweenCore Core(Tween tween)
+    {
+        if (tween.core == null) throw new ArgumentNullException(nameof(tween));
+        return tween.Live ?? throw new InvalidOperationException("That tween has been killed and cannot join a sequence.");
+    }
+
+    public bool Equals(Sequence other) => ReferenceEquals(_core, other._core) && _version == other._version;
+    public override bool Equals(object? obj) => obj is Sequence other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(_core, _version);
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
+
+    public static implicit operator Tween(Sequence s) => s.AsTween;
 }

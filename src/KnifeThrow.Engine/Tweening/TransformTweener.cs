@@ -19,7 +19,7 @@ public enum TransformProperty
 /// <see cref="RotateMode.FastBeyond360"/> travels the whole difference. A punch swings around the
 /// start value and settles back on it.
 /// </summary>
-public sealed class TransformTweener : Tween
+internal sealed class TransformCore : TweenCore
 {
     [Flags]
     internal enum Axes : byte
@@ -31,40 +31,50 @@ public sealed class TransformTweener : Tween
     }
 
     private Transform? _transform;
-    private readonly TransformProperty _property;
-    private readonly Axes _axes;
-    private readonly Vector3 _endArgument;
-    private readonly RotateMode _rotateMode;
-    private readonly bool _punch;
-    private readonly int _vibrato;
-    private readonly float _elasticity;
+    private TransformProperty _property;
+    private Axes _axes;
+    private Vector3 _endArgument;
+    private RotateMode _rotateMode;
+    private bool _punch;
+    private int _vibrato;
+    private float _elasticity;
     private Vector3 _start, _end, _change;
 
-    internal TransformTweener(Transform transform, TransformProperty property, Axes axes, Vector3 end, float duration,
+    internal override string Kind => nameof(TransformTweener);
+
+    internal static TransformTweener Start(Transform transform, TransformProperty property, Axes axes, Vector3 end, float duration,
         RotateMode rotateMode = RotateMode.Fast)
-        : base(transform.gameObject.Runtime.Tweens)
     {
-        _transform = transform;
-        _property = property;
-        _axes = axes;
-        _endArgument = end;
-        _rotateMode = rotateMode;
-        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        SetTargetCore(transform);
+        var m = transform.gameObject.Runtime.Tweens;
+        var c = m.transforms.Take();
+        c.Activate(m, duration);
+        c._transform = transform;
+        c._property = property;
+        c._axes = axes;
+        c._endArgument = end;
+        c._rotateMode = rotateMode;
+        c._punch = false;
+        c._vibrato = 0;
+        c._elasticity = 0f;
+        c._start = c._end = c._change = default;
+        c.SetTargetCore(transform);
+        return new TransformTweener(c);
     }
 
     // A punch: _endArgument is the punch vector.
-    internal TransformTweener(Transform transform, TransformProperty property, Vector3 punch, float duration, int vibrato, float elasticity)
-        : this(transform, property, Axes.All, punch, duration)
+    internal static TransformTweener StartPunch(Transform transform, TransformProperty property, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        _punch = true;
-        _vibrato = Math.Max(1, vibrato);
-        _elasticity = Math.Clamp(elasticity, 0f, 1f);
+        var h = Start(transform, property, Axes.All, punch, duration);
+        var c = h.Live!;
+        c._punch = true;
+        c._vibrato = Math.Max(1, vibrato);
+        c._elasticity = Math.Clamp(elasticity, 0f, 1f);
+        return h;
     }
 
-    public TransformProperty Property => _property;
-    public Vector3 StartValue => _start;
-    public Vector3 EndValue => _end;
+    internal TransformProperty Property => _property;
+    internal Vector3 StartValue => _start;
+    internal Vector3 EndValue => _end;
 
     private bool IsRotation => _property is TransformProperty.EulerAngles or TransformProperty.LocalEulerAngles;
 
@@ -156,4 +166,28 @@ public sealed class TransformTweener : Tween
     }
 
     private protected override void OnKilled(bool silent) => _transform = null;
+
+    private protected override void Return() => manager.transforms.Put(this);
+}
+
+/// <summary>A handle of a tween of one vector of a transform (see <see cref="TransformTweens"/>).</summary>
+public readonly struct TransformTweener : ITween
+{
+    private readonly TransformCore? _core;
+    private readonly int _version;
+
+    internal TransformTweener(TransformCore core)
+    {
+        _core = core;
+        _version = core.version;
+    }
+
+    public Tween AsTween => _core == null ? default : new Tween(_core, _version);
+    internal TransformCore? Live => _core != null && _core.version == _version ? _core : null;
+
+    public TransformProperty Property => Live?.Property ?? default;
+    public Vector3 StartValue => Live?.StartValue ?? default;
+    public Vector3 EndValue => Live?.EndValue ?? default;
+
+    public static implicit operator Tween(TransformTweener t) => t.AsTween;
 }

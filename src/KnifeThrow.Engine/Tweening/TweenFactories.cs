@@ -3,38 +3,38 @@ using System.Numerics;
 namespace KnifeThrow.Engine;
 
 // Creating tweens on the current runtime, and killing them by target.
-public abstract partial class Tween
+public readonly partial struct Tween
 {
     /// <summary>Tweens whatever <paramref name="getter"/> reads to <paramref name="end"/> through <paramref name="setter"/>.</summary>
     public static FloatTweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        new(getter, setter, 0f, false, end, duration);
+        FloatCore.Start(Runtime.Current.Tweens, getter, setter, 0f, false, end, duration);
 
     public static Vector2Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        new(getter, setter, default, false, end, duration);
+        Vector2Core.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
     public static Vector3Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        new(getter, setter, default, false, end, duration);
+        Vector3Core.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
     public static ColorTweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        new(getter, setter, default, false, end, duration);
+        ColorCore.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
     /// <summary>Runs a value from <paramref name="from"/> to <paramref name="to"/>, handing each step to <paramref name="onUpdate"/>.</summary>
     public static FloatTweener Value(float from, float to, float duration, Action<float> onUpdate) =>
-        new(null, onUpdate, from, true, to, duration);
+        FloatCore.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
     public static Vector3Tweener Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate) =>
-        new(null, onUpdate, from, true, to, duration);
+        Vector3Core.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
     public static ColorTweener Value(Color from, Color to, float duration, Action<Color> onUpdate) =>
-        new(null, onUpdate, from, true, to, duration);
+        ColorCore.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
     /// <summary>An empty sequence, playing; fill it in the same frame.</summary>
-    public static Sequence Sequence() => new();
+    public static Sequence Sequence() => new(SequenceCore.Start(Runtime.Current.Tweens));
 
     /// <summary>Calls <paramref name="callback"/> once after <paramref name="delay"/> seconds of tween time.</summary>
     public static Sequence DelayedCall(float delay, Action callback)
     {
-        var s = new Sequence();
+        var s = Sequence();
         s.AppendInterval(delay).AppendCallback(callback);
         return s;
     }

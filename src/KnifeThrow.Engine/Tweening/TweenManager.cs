@@ -3,11 +3,30 @@ namespace KnifeThrow.Engine;
 /// <summary>
 /// Advances every top-level tween once per frame (the runtime calls <see cref="Update"/> after
 /// coroutines and before physics). Tweens created during an update wait for the next one; killed ones
-/// are dropped by compaction at the end, so callbacks may create and kill tweens freely.
+/// are dropped by compaction at the end, so callbacks may create and kill tweens freely. Dropped tweens go
+/// back to a pool per kind, so a game that keeps starting tweens allocates none once warm.
 /// </summary>
 public sealed class TweenManager
 {
-    private readonly List<Tween> _tweens = new(64);
+    private readonly List<TweenCore> _tweens = new(64);
+
+    internal readonly CorePool<TransformCore> transforms = new();
+    internal readonly CorePool<FloatCore> floats = new();
+    internal readonly CorePool<Vector2Core> vector2s = new();
+    internal readonly CorePool<Vector3Core> vector3s = new();
+    internal readonly CorePool<ColorCore> colors = new();
+    internal readonly CorePool<SequenceCore> sequences = new();
+
+    public TweenManager()
+    {
+        // Filled up front for the busiest screens of this game (about 75 transform tweens, a score of
+        // sequences and number tweens at once), so reaching a new peak mid-game costs nothing.
+        transforms.Reserve(96);
+        floats.Reserve(32);
+        sequences.Reserve(24);
+        colors.Reserve(4);
+        vector3s.Reserve(4);
+    }
 
     /// <summary>Top-level tweens still alive (sequenced tweens are counted by their sequence).</summary>
     public int Count
@@ -21,7 +40,7 @@ public sealed class TweenManager
         }
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(TweenCore tween) => _tweens.Add(tween);
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
@@ -58,7 +77,9 @@ public sealed class TweenManager
         for (var read = 0; read < total; read++)
         {
             var t = _tweens[read];
-            if (t.IsActive && t.parent == null) _tweens[write++] = t;
+            if (t.parent != null) continue; // driven, and given back, by its sequence
+            if (t.IsActive) _tweens[write++] = t;
+            else t.Release();
         }
         if (write < total) _tweens.RemoveRange(write, total - write);
     }
@@ -102,5 +123,22 @@ public sealed class TweenManager
             var t = _tweens[i];
             if (t.IsActive && t.parent == null) t.Kill(complete);
         }
+    }
+}
+
+/// <summary>Spare tween cores of one kind, handed out oldest first so a kept handle stays readable for a while.</summary>
+internal sealed class CorePool<T> where T : TweenCore, new()
+{
+    private readonly Queue<T> _free = new();
+
+    internal int Count => _free.Count;
+
+    internal T Take() => _free.Count > 0 ? _free.Dequeue() : new T();
+
+    internal void Put(T core) => _free.Enqueue(core);
+
+    internal void Reserve(int count)
+    {
+        for (var i = _free.Count; i < count; i++) _free.Enqueue(new T());
     }
 }

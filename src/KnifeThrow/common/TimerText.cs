@@ -17,6 +17,8 @@ public sealed class TimerText : Behaviour
 
     public bool isRunning { get; private set; }
 
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     protected override void Start()
     {
         textUI ??= GetComponent<Text>();
@@ -63,7 +65,7 @@ public sealed class TimerText : Behaviour
         while (isRunning)
         {
             UpdateText();
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             if (!isRunning) yield break;
             if (countUp)
             {

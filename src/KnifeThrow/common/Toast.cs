@@ -11,6 +11,8 @@ public sealed class Toast : Behaviour
 {
     public const float HideSeconds = 1f;
 
+    private static readonly WaitForSeconds HideWait = new(HideSeconds);
+
     /// <summary>The animator flag that fades the pill in (true) and out (false).</summary>
     public const string ShowFlag = "show";
 
@@ -90,7 +92,7 @@ public sealed class Toast : Behaviour
         yield return new WaitForSeconds(seconds);
         anim?.SetBool(ShowFlag, false);
         _onScreen = false;
-        yield return new WaitForSeconds(HideSeconds);
+        yield return HideWait;
         SetChildrenActive(false);
         isShowing = false;
         ShowNext();

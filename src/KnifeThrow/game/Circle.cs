@@ -28,13 +28,27 @@ public sealed class Circle : Behaviour
     public int currentRoationIndex;
     public int currentLevelndex;
 
-    private readonly List<Transform> _scratch = new();
+    // Shared by every target (one bursts at a time) so it grows once per game, not once per stage.
+    private static readonly List<Transform> Scratch = new();
+
+    // The burst, made with the target so the winning hit starts it without building one.
+    private IEnumerator? _burst;
+
+    // The segment playing now, read by the cached setter below so a new segment builds no closure.
+    private float _segmentStart, _segmentTurn;
+    private Action<float>? _turn;
+    private Action? _nextSegment;
+
+    private static readonly WaitForSeconds BurstPause = new(0.02f);
+    private static readonly WaitForSeconds NextStagePause = new(1f);
 
     public SpriteRenderer spriteRenderer => GetComponent<SpriteRenderer>()!;
     public CircleCollider2D circleCollider => GetComponent<CircleCollider2D>()!;
 
     /// <summary>Plain wood for stages 1–4, 11–14, …; blue wood for 6–9, 16–19, … (bosses keep their own look).</summary>
     public static bool IsPlainWoodStage(int stage) => stage % 10 < 5;
+
+    protected override void Awake() => _burst = RelaseAllKnife();
 
     protected override void Start()
     {
@@ -84,13 +98,15 @@ public sealed class Circle : Behaviour
         if (IsDestroyed || RandomRotation.Count == 0) return;
         currentRoationIndex = (currentRoationIndex + 1) % RandomRotation.Count;
         var seg = RandomRotation[currentRoationIndex];
-        var start = transform.localEulerAngles.Z;
-        var t = transform;
-        Tween.Value(0f, 1f, seg.time, f => t.localEulerAngles = new Vector3(0, 0, start + seg.z * f))
+        _segmentStart = transform.localEulerAngles.Z;
+        _segmentTurn = seg.z;
+        Tween.Value(0f, 1f, seg.time, _turn ??= Turn)
             .SetEase(seg.curve)
-            .SetTarget(t)
-            .OnComplete(ApplyRotation);
+            .SetTarget(transform)
+            .OnComplete(_nextSegment ??= ApplyRotation);
     }
+
+    private void Turn(float f) => transform.localEulerAngles = new Vector3(0, 0, _segmentStart + _segmentTurn * f);
 
     /// <summary>Places a child of the target on its rim, turned to face out by the offset.</summary>
     public static void setPosInCircle(Circle circle, Transform obj, float angle, float spaceBetweenCircleAndObject, float objAngelOffset)
@@ -122,7 +138,9 @@ public sealed class Circle : Behaviour
         }
         else if (!GameManager.isGameOver)
         {
-            StartCoroutine(RelaseAllKnife());
+            var burst = _burst ?? RelaseAllKnife();
+            _burst = null;
+            StartCoroutine(burst);
             SoundManager.instance?.PlaySingle(LasthitSfx, 1f);
         }
         GameManager.score += 1;
@@ -135,11 +153,11 @@ public sealed class Circle : Behaviour
         playParticle(transform.position, burst);
         var sr = spriteRenderer;
         sr.enabled = false;
-        yield return new WaitForSeconds(0.02f);
+        yield return BurstPause;
 
-        _scratch.Clear();
-        for (var i = 0; i < transform.childCount; i++) _scratch.Add(transform.GetChild(i));
-        foreach (var child in _scratch)
+        Scratch.Clear();
+        for (var i = 0; i < transform.childCount; i++) Scratch.Add(transform.GetChild(i));
+        foreach (var child in Scratch)
         {
             var go = child.gameObject;
             if (go.CompareTag(Knife.KnifeTag) && go.GetComponent<Knife>() is { } knife)
@@ -157,9 +175,10 @@ public sealed class Circle : Behaviour
                 if (apple.Sprite != null) apple.Sprite.sortingOrder = sr.sortingOrder + 1;
             }
         }
+        Scratch.Clear();
         circleCollider.enabled = false;
         if (MainBG.intance is { IsDestroyed: false } bg) bg.SetRandmBG();
-        yield return new WaitForSeconds(1f);
+        yield return NextStagePause;
         GamePlayManager.instance?.NextLevel();
     }
 

@@ -64,6 +64,8 @@ public sealed class GamePlayManager : Behaviour
     private bool usedAdContinue;
     private bool _continueOffered;
     private WaitUntil? _spawnPointFree;
+    private readonly Stack<KnifeRequest> _freeRequests = new(2);
+    private Action? _setupGame;
     private int _stageTextFor = int.MinValue;
     private string _stageText = "";
 
@@ -182,11 +184,20 @@ public sealed class GamePlayManager : Behaviour
         }
     }
 
-    private IEnumerator GenerateKnife()
+    /// <summary>Hands out the next knife as soon as the spawn point is free.</summary>
+    private KnifeRequest GenerateKnife()
     {
-        // One wait serves every knife: it holds no state of its own.
-        yield return _spawnPointFree ??= new WaitUntil(() => KnifeSpawnPoint.childCount == 0);
-        if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) yield break;
+        var r = _freeRequests.Count > 0 ? _freeRequests.Pop() : new KnifeRequest(this);
+        r.Restart();
+        return r;
+    }
+
+    // One wait serves every knife: it holds no state of its own.
+    private WaitUntil SpawnPointFree => _spawnPointFree ??= new WaitUntil(() => KnifeSpawnPoint.childCount == 0);
+
+    private void SpawnKnife()
+    {
+        if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) return;
         totalSpawnKnife += 1;
         var template = GameManager.selectedKnifeTemplate ?? knifeTemplate;
         var go = Knives.Take(template, KnifeSpawnPoint).gameObject;
@@ -200,6 +211,37 @@ public sealed class GamePlayManager : Behaviour
         go.transform.DOLocalMoveY(0f, 0.1f);
         go.name = KnifeName(totalSpawnKnife);
         currentKnife = knife;
+    }
+
+    /// <summary>
+    /// The coroutine a knife is asked for with: wait for a free spawn point, then spawn. Every throw asks for
+    /// one, so finished requests are kept and run again instead of a new iterator per throw. One stopped
+    /// half-way (the manager switched off) is simply left to the collector.
+    /// </summary>
+    private sealed class KnifeRequest : IEnumerator
+    {
+        private readonly GamePlayManager _owner;
+        private bool _waited;
+
+        public KnifeRequest(GamePlayManager owner) => _owner = owner;
+
+        public object Current => _owner.SpawnPointFree;
+
+        public void Restart() => _waited = false;
+
+        public bool MoveNext()
+        {
+            if (!_waited)
+            {
+                _waited = true;
+                return true;
+            }
+            _owner.SpawnKnife();
+            _owner._freeRequests.Push(this);
+            return false;
+        }
+
+        void IEnumerator.Reset() => Restart();
     }
 
     private static readonly string?[] KnifeNames = new string?[64];
@@ -225,7 +267,7 @@ public sealed class GamePlayManager : Behaviour
         if (!IsBossStage(s) && !IsBossStage(s + 1))
         {
             M_Manager.Instance?.GetGo(M_ComponentName.GetPaypalReward);
-            Invoke(setupGame, 0.3f);
+            Invoke(_setupGame ??= setupGame, 0.3f);
         }
         else if (!IsBossStage(s))
         {

@@ -31,6 +31,7 @@ public sealed class Knife : Behaviour
     private Func<float>? _getAlpha;
     private Action<float>? _setAlpha;
     private Action? _faded;
+    private Action? _gameOver;
 
     public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
 
@@ -151,7 +152,7 @@ public sealed class Knife : Behaviour
         rb.angularVelocity = Random.Range(20f, 50f) * 25f;
         rb.AddForce(new Vector2(Random.Range(-5f, 5f), -30f), ForceMode2D.Impulse);
         DestroyMe();
-        Invoke(gameOver, 0.5f);
+        Invoke(_gameOver ??= gameOver, 0.5f);
     }
 
     public void gameOver()

@@ -16,6 +16,8 @@ public sealed class MainBG : Behaviour
     public Image round = null!;
     public Transform roundScale = null!;
 
+    private Action? _grown;
+
     protected override void Awake()
     {
         if (intance != null && !intance.IsDestroyed && intance != this)
@@ -52,12 +54,15 @@ public sealed class MainBG : Behaviour
         round.color = next;
         roundScale.gameObject.SetActive(true);
         roundScale.DOKill();
-        roundScale.DOScale(20f, 1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            roundScale.gameObject.SetActive(false);
-            roundScale.localScale = Vector3.One;
-            mainBg.color = round.color;
-        });
+        roundScale.DOScale(20f, 1f).SetEase(Ease.Linear).OnComplete(_grown ??= Grown);
+    }
+
+    // The disc covers the screen: the background takes its colour and the disc goes for the next change.
+    private void Grown()
+    {
+        roundScale.gameObject.SetActive(false);
+        roundScale.localScale = Vector3.One;
+        mainBg.color = round.color;
     }
 
     private static bool SameColor(Color a, Color b)

@@ -13,6 +13,9 @@ public sealed class Music : Behaviour
     public const float FadeStep = 0.2f;
     public const float FadeInterval = 0.1f;
 
+    // A wait holds no state of its own: one serves every step of every fade.
+    private static readonly WaitForSeconds FadeWait = new(FadeInterval);
+
     public enum Type
     {
         None = 0,
@@ -63,7 +66,7 @@ public sealed class Music : Behaviour
         while (source.volume >= 0.1f)
         {
             source.volume -= FadeStep;
-            yield return new WaitForSeconds(FadeInterval);
+            yield return FadeWait;
         }
         source.Stop();
         currentType = type;

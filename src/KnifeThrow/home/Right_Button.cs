@@ -48,6 +48,7 @@ public sealed class Right_Button : Behaviour
 
     // The pending flag: set while a video this button asked for has not answered; cleared by every answer.
     private RewardedVideo _video = null!;
+    private Action? _blinkBack;
 
     protected override void Awake() => _video = new RewardedVideo(this, OnVideoResult);
 
@@ -60,13 +61,15 @@ public sealed class Right_Button : Behaviour
         InvokeRepeating(updateGiftStatus, 0f, StatusSeconds);
     }
 
+    private void BlinkBack() => giftLableCanvasGroup.DOFade(1f, BlinkHalfSeconds);
+
     public void updateGiftStatus()
     {
         if (GameManager.GiftAvalible && AdsManager.isLoadedRewardAd())
         {
             _button.interactable = true;
             giftLableCanvasGroup.DOKill();
-            giftLableCanvasGroup.DOFade(0f, BlinkHalfSeconds).OnComplete(() => giftLableCanvasGroup.DOFade(1f, BlinkHalfSeconds));
+            giftLableCanvasGroup.DOFade(0f, BlinkHalfSeconds).OnComplete(_blinkBack ??= BlinkBack);
             giftLable.text = ReadyText;
             return;
         }

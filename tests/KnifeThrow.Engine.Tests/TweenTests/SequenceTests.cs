@@ -126,7 +126,7 @@ public class SequenceTests : TweenTestBase
         Assert.Equal(1, Tweens.Count);
         Run(0.5f);
         Assert.Equal(5f, _x, 4); // advanced once per frame, not twice
-        Assert.Same(s, a.Parent);
+        Assert.Equal(s, a.Parent);
     }
 
     [Fact]
@@ -178,9 +178,9 @@ public class SequenceTests : TweenTestBase
     [Fact]
     public void A_callback_that_kills_its_sequence_stops_the_steps_after_it()
     {
-        Sequence? s = null;
+        Sequence s = default;
         s = Tween.Sequence()
-            .AppendCallback(() => s!.Kill())
+            .AppendCallback(() => s.Kill())
             .AppendCallback(() => _log.Add("after"));
         Run(0.25f);
         Assert.Empty(_log);

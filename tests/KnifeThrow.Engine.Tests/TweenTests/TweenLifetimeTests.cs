@@ -105,11 +105,11 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_tween_created_by_a_callback_starts_on_the_next_update()
     {
         var y = 0f;
-        FloatTweener? second = null;
+        FloatTweener second = default;
         Move(1, 0.5f).OnComplete(() =>
             second = Tween.To(() => y, v => y = v, 10, 1).SetEase(Ease.Linear));
         Run(0.5f);
-        Assert.NotNull(second);
+        Assert.NotEqual(default, second.AsTween);
         Assert.False(second.HasStarted);
         Assert.Equal(0f, y);
         Run(0.25f);
@@ -120,8 +120,8 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_callback_may_kill_a_tween_later_in_the_list()
     {
         var y = 0f;
-        FloatTweener? victim = null;
-        Move(10, 1).OnUpdate(() => victim!.Kill());
+        FloatTweener victim = default;
+        Move(10, 1).OnUpdate(() => victim.Kill());
         victim = Tween.To(() => y, v => y = v, 10, 1);
         Run(0.5f);
         Assert.Equal(0f, y);
@@ -133,11 +133,11 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_tween_killed_in_its_own_update_gets_no_more_calls()
     {
         var updates = 0;
-        FloatTweener? t = null;
+        FloatTweener t = default;
         t = Move(10, 1).OnUpdate(() =>
         {
             updates++;
-            t!.Kill();
+            t.Kill();
         });
         Run(1f);
         Assert.Equal(1, updates);
@@ -147,8 +147,8 @@ public class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void Completing_from_its_own_update_callback_completes_once()
     {
-        FloatTweener? t = null;
-        t = Move(10, 1).OnUpdate(() => t!.Complete());
+        FloatTweener t = default;
+        t = Move(10, 1).OnUpdate(() => t.Complete());
         Run(0.25f);
         Assert.Equal(10f, _x);
         Assert.Equal(new[] { "t.complete", "t.kill" }, _log);

@@ -12,7 +12,7 @@ public class TweenOwnershipTests : TweenTestBase
 
     private readonly List<string> _log = new();
 
-    private T Watch<T>(T tween, string name) where T : Tween =>
+    private T Watch<T>(T tween, string name) where T : struct, ITween =>
         tween.OnUpdate(() => _log.Add(name + ".update"))
             .OnComplete(() => _log.Add(name + ".complete"))
             .OnKill(() => _log.Add(name + ".kill"));

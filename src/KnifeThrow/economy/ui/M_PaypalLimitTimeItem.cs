@@ -22,6 +22,10 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
     public Text? _text;
 
     private int _shownSeconds = int.MinValue;
+    // Built once: a cycle starts every 30 s for as long as the screen is up.
+    private Func<float>? _getDelay;
+    private Action<float>? _setDelay;
+    private Action? _endCycle;
     private string? _shownText;
     private string?[]? _texts;
 
@@ -49,10 +53,10 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
         Body.SetActive(IsOpen);
         _isAnim = true;
         _isWait = false;
-        Tween.To(() => _currentDelay, v => _currentDelay = (int)v, _delay, ShowSeconds)
+        Tween.To(_getDelay ??= () => _currentDelay, _setDelay ??= v => _currentDelay = (int)v, _delay, ShowSeconds)
             .SetEase(Ease.Linear)
             .SetLink(gameObject)
-            .OnComplete(EndCycle);
+            .OnComplete(_endCycle ??= EndCycle);
     }
 
     private void EndCycle()

@@ -9,6 +9,8 @@ public sealed class M_Tip : Popup
 
     public Text Text = null!;
 
+    private Action? _hide;
+
     protected override void Awake()
     {
         destroyOnClose = true;
@@ -19,8 +21,9 @@ public sealed class M_Tip : Popup
     {
         Text.text = desc;
         if (!IsShown) Show();
-        CancelInvoke(Hide);
+        var hide = _hide ??= Hide;
+        CancelInvoke(hide);
         // The pop-out ends as the 1.5 s run out.
-        Invoke(Hide, Seconds - PopOutSeconds);
+        Invoke(hide, Seconds - PopOutSeconds);
     }
 }
