@@ -40,6 +40,9 @@ public sealed class GamePlayManager : Behaviour
     public Transform KnifeSpawnPoint = null!;
     public float knifeHeightByScreen = 0.1f;
     public Prefab AppleTemplate = null!;
+
+    /// <summary>The particle effects the screen plays, built as it opens.</summary>
+    public List<Prefab> effectTemplates = new();
     public Text? lblScore;
     public Text lblStage = null!;
     public List<Image> stageIcons = new();
@@ -92,7 +95,11 @@ public sealed class GamePlayManager : Behaviour
         _continueVideo = new RewardedVideo(this, OnContinueVideo);
     }
 
-    protected override void Start() => startGame();
+    protected override void Start()
+    {
+        foreach (var effect in effectTemplates) Effects.Prewarm(effect);
+        startGame();
+    }
 
     protected override void OnDestroy()
     {
