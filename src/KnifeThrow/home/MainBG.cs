@@ -52,12 +52,17 @@ public sealed class MainBG : Behaviour
         round.color = next;
         roundScale.gameObject.SetActive(true);
         roundScale.DOKill();
-        roundScale.DOScale(20f, 1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            roundScale.gameObject.SetActive(false);
-            roundScale.localScale = Vector3.One;
-            mainBg.color = round.color;
-        });
+        roundScale.DOScale(20f, 1f).SetEase(Ease.Linear).OnComplete(_grown ??= Grown);
+    }
+
+    // Made once: the background changes at every cleared stage.
+    private Action? _grown;
+
+    private void Grown()
+    {
+        roundScale.gameObject.SetActive(false);
+        roundScale.localScale = Vector3.One;
+        mainBg.color = round.color;
     }
 
     private static bool SameColor(Color a, Color b)
