@@ -106,6 +106,9 @@ public sealed class ParticleSystem : Renderer
 
     public void Clear() => _count = 0;
 
+    /// <summary>Makes room now for the particles of a cycle, so a first burst later does not have to.</summary>
+    public void Reserve() => EnsureCapacity(Math.Min(1, maxParticles));
+
     /// <summary>Emits <paramref name="count"/> particles now, at the object's current pose.</summary>
     public void Emit(int count)
     {

@@ -10,17 +10,54 @@ public enum VerticalWrapMode : byte { Truncate, Overflow }
 /// rect (a word wider than the rect breaks between letters). Layout is measured with the runtime's text
 /// measurer and cached until the text, size, style or rect changes.
 /// Vertical overflow defaults to Overflow so a label never vanishes because its rect is a little short.
+/// A label whose value changes every frame (a counting balance, a countdown) takes its characters with
+/// <see cref="SetText"/>: they are kept in a buffer of the label's own and drawn from cached one-letter runs,
+/// so it changes without building a string; <see cref="text"/> makes one only when read.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = string.Empty;
+    // Null while the characters live only in _chars (set by SetText and not read since).
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     internal readonly TextLayout layout = new();
 
     public string text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (!fromChars && ReferenceEquals(_text, value)) return;
+            if (fromChars || !string.Equals(_text, value, StringComparison.Ordinal)) contentVersion++;
+            _text = value;
+            fromChars = false;
+        }
     }
+
+    /// <summary>Shows <paramref name="chars"/> without building a string; the same characters again change nothing.</summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (fromChars && chars.SequenceEqual(_chars.AsSpan(0, _charCount))) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 16)];
+        chars.CopyTo(_chars);
+        _charCount = chars.Length;
+        _text = null;
+        fromChars = true;
+        contentVersion++;
+    }
+
+    /// <summary>The characters shown, without making a string.</summary>
+    internal ReadOnlySpan<char> Content => fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>Whether the characters came from <see cref="SetText"/> (laid out in one-letter runs).</summary>
+    internal bool fromChars;
+
+    /// <summary>Changes whenever the characters shown do.</summary>
+    internal int contentVersion;
+
+    /// <summary>The string form, if one exists without building it.</summary>
+    internal string? TextIfBuilt => fromChars ? null : _text;
 
     public float fontSize = 40f;
     public TextAnchor alignment = TextAnchor.UpperLeft;

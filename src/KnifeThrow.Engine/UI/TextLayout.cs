@@ -21,8 +21,9 @@ internal sealed class TextLayout
     private int _length;
 
     // Inputs of the last build.
-    private string? _text;
-    private bool _rich, _bold, _built, _parsed;
+    private int _version = -1;
+    private bool _rich, _bold, _built, _parsed, _letters;
+    private string? _plainText;
     private float _fontSize, _lineSpacing, _width, _height;
     private HorizontalWrapMode _wrap;
     private VerticalWrapMode _vwrap;
@@ -33,7 +34,8 @@ internal sealed class TextLayout
     public float PreferredWidth { get; private set; }
     public float PreferredHeight { get; private set; }
     public float LineHeight { get; private set; }
-    public string PlainText { get; private set; } = string.Empty;
+    /// <summary>The text without tags; built on first read when the label's characters came without a string.</summary>
+    public string PlainText => _plainText ??= new string(_chars, 0, _length);
     public int LineCount { get; private set; }
 
     /// <summary>Where a caret after the last character goes: x from the rect's left, y of that line's top.</summary>
@@ -45,17 +47,17 @@ internal sealed class TextLayout
 
     public void Update(Text t, float width, float height, ITextMeasurer measurer)
     {
-        var text = t.text;
-        var textSame = string.Equals(text, _text, StringComparison.Ordinal);
+        var textSame = _version == t.contentVersion;
         if (_built && textSame && _rich == t.supportRichText && _bold == t.bold && _fontSize == t.fontSize
             && _lineSpacing == t.lineSpacing && _width == width && _height == height && _wrap == t.horizontalOverflow
             && _vwrap == t.verticalOverflow && _anchor == t.alignment && ReferenceEquals(_measurer, measurer))
             return;
         if (!textSame || !_parsed || _rich != t.supportRichText)
         {
-            _text = text;
+            _version = t.contentVersion;
             _rich = t.supportRichText;
-            Parse(text, _rich);
+            _letters = t.fromChars;
+            Parse(t.Content, t.TextIfBuilt, _rich);
             _parsed = true;
         }
         _bold = t.bold;
@@ -73,7 +75,7 @@ internal sealed class TextLayout
 
     // ------------------------------------------------------------------ rich text
 
-    private void Parse(string text, bool rich)
+    private void Parse(ReadOnlySpan<char> text, string? source, bool rich)
     {
         _styles.Clear();
         _styles.Add(new Style(false, default, false));
@@ -92,8 +94,9 @@ internal sealed class TextLayout
             var ch = text[i];
             if (rich && ch == '<')
             {
-                var close = text.IndexOf('>', i + 1);
-                if (close > i && ApplyTag(text.AsSpan(i + 1, close - i - 1), colors, ref boldDepth))
+                var found = text[(i + 1)..].IndexOf('>');
+                var close = found < 0 ? -1 : i + 1 + found;
+                if (close > i && ApplyTag(text.Slice(i + 1, close - i - 1), colors, ref boldDepth))
                 {
                     style = StyleFor(colors, boldDepth);
                     i = close;
@@ -106,7 +109,7 @@ internal sealed class TextLayout
             _length++;
         }
         // Nothing stripped (the usual label): the text itself is the plain text, so a changing number costs no copy.
-        PlainText = _length == text.Length ? text : new string(_chars, 0, _length);
+        _plainText = source != null && _length == source.Length ? source : null;
     }
 
     private static bool ApplyTag(ReadOnlySpan<char> tag, List<Color> colors, ref int boldDepth)
@@ -267,10 +270,23 @@ internal sealed class TextLayout
                 var s = _charStyles[i];
                 var j = i + 1;
                 while (j < le && _charStyles[j] == s) j++;
-                if (!IsBlank(i, j))
+                if (_letters)
+                {
+                    // One run per letter from a shared table, placed where the whole line puts it: a label
+                    // that changes every frame draws without building a string.
+                    var st = _styles[s];
+                    for (var k = i; k < j; k++)
+                    {
+                        var pair = char.IsHighSurrogate(_chars[k]) && k + 1 < j && char.IsLowSurrogate(_chars[k + 1]);
+                        if (!char.IsWhiteSpace(_chars[k]))
+                            _runs.Add(new TextRun(Letter(_chars.AsSpan(k, pair ? 2 : 1)), x0 + Width(ls, k), y, st.HasColor, st.Color, _bold || st.Bold));
+                        if (pair) k++;
+                    }
+                }
+                else if (!IsBlank(i, j))
                 {
                     var st = _styles[s];
-                    var runText = j - i == PlainText.Length ? PlainText : new string(_chars, i, j - i);
+                    var runText = j - i == _length ? PlainText : new string(_chars, i, j - i);
                     _runs.Add(new TextRun(runText, x0 + Width(ls, i), y, st.HasColor, st.Color, _bold || st.Bold));
                 }
                 i = j;
@@ -280,6 +296,22 @@ internal sealed class TextLayout
                 CaretX = x0 + Width(ls, _lineEnds[l]);
                 CaretY = y;
             }
+        }
+    }
+
+    // One-letter strings, each built once; they are immutable, so the table is shared by every label (and by
+    // runtimes on other threads, hence the lock on the rare letters).
+    private static readonly string?[] Ascii = new string?[128];
+    private static readonly Dictionary<int, string> OtherLetters = new();
+
+    private static string Letter(ReadOnlySpan<char> letter)
+    {
+        if (letter.Length == 1 && letter[0] < Ascii.Length) return Ascii[letter[0]] ??= new string(letter);
+        var code = letter.Length == 2 ? char.ConvertToUtf32(letter[0], letter[1]) : letter[0];
+        lock (OtherLetters)
+        {
+            if (!OtherLetters.TryGetValue(code, out var s)) OtherLetters[code] = s = new string(letter);
+            return s;
         }
     }
 

@@ -58,10 +58,36 @@ public static class M_Tool
     /// <summary>"MM:SS"; minutes are not capped. Callers pass no negative time; one reads as 0.</summary>
     public static string FormatTimeMS(int totalSeconds)
     {
+        Span<char> chars = stackalloc char[TimeChars];
+        TryWriteTimeMS(totalSeconds, chars, out var n);
+        return new string(chars[..n]);
+    }
+
+    /// <summary>Longer than any "MM:SS" an int gives.</summary>
+    public const int TimeChars = 16;
+
+    /// <summary><see cref="FormatTimeMS"/> written into <paramref name="into"/>, for a label that counts every frame.</summary>
+    public static bool TryWriteTimeMS(int totalSeconds, Span<char> into, out int written)
+    {
         var s = Math.Max(0, totalSeconds);
         var minutes = s / 60;
         var seconds = s - minutes * 60;
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", Pad(minutes, s <= 599), Pad(seconds, seconds <= 9));
+        written = 0;
+        if (!TryPad(minutes, s <= 599, into, ref written) || written >= into.Length) return false;
+        into[written++] = ':';
+        return TryPad(seconds, seconds <= 9, into, ref written);
+    }
+
+    private static bool TryPad(int value, bool leadingZero, Span<char> into, ref int written)
+    {
+        if (leadingZero)
+        {
+            if (written >= into.Length) return false;
+            into[written++] = '0';
+        }
+        if (!value.TryFormat(into[written..], out var n, default, CultureInfo.InvariantCulture)) return false;
+        written += n;
+        return true;
     }
 
     private static string Pad(int value, bool leadingZero)

@@ -55,6 +55,7 @@ public class Popup : Behaviour
     private CanvasGroup? _group;
     private int _shownSerial;
     private bool _closing;
+    private Action? _finish;
 
     public Visibility State { get; private set; } = Visibility.Hidden;
 
@@ -115,7 +116,8 @@ public class Popup : Behaviour
         }
         _closing = true;
         Group.interactable = false;
-        PopOut(Finish);
+        // Made once: a pop-up may open and close many times in a session.
+        PopOut(_finish ??= Finish);
     }
 
     /// <summary>Closes at once, with no animation (a screen change, or a pop-up replaced by another).</summary>

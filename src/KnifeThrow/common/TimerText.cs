@@ -86,16 +86,26 @@ public sealed class TimerText : Behaviour
     /// <summary>The clock text of <see cref="timeValue"/>: hours:minutes:seconds, hours:minutes, or minutes:seconds.</summary>
     public string Format()
     {
-        var span = TimeSpan.FromSeconds(timeValue);
-        if (showHour && showMinute && showSecond)
-            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
-        if (showHour && showMinute)
-            return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Hours, span.Minutes);
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", span.Minutes, span.Seconds);
+        Span<char> chars = stackalloc char[ClockChars];
+        return TryWrite(chars, out var n) ? new string(chars[..n]) : string.Empty;
     }
 
+    private const int ClockChars = 16;
+
+    private bool TryWrite(Span<char> into, out int written)
+    {
+        var span = TimeSpan.FromSeconds(timeValue);
+        var c = CultureInfo.InvariantCulture;
+        if (showHour && showMinute && showSecond) return into.TryWrite(c, $"{span.Hours:D2}:{span.Minutes:D2}:{span.Seconds:D2}", out written);
+        if (showHour && showMinute) return into.TryWrite(c, $"{span.Hours:D2}:{span.Minutes:D2}", out written);
+        return into.TryWrite(c, $"{span.Minutes:D2}:{span.Seconds:D2}", out written);
+    }
+
+    // Written as characters: the clock changes every second for as long as it runs.
     private void UpdateText()
     {
-        if (textUI != null) textUI.text = Format();
+        if (textUI == null) return;
+        Span<char> chars = stackalloc char[ClockChars];
+        if (TryWrite(chars, out var n)) textUI.SetText(chars[..n]);
     }
 }

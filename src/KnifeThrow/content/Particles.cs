@@ -29,6 +29,16 @@ public static class Particles
 
     public static Prefab BlueWoodSplat => _blueWoodSplat ??= LogBurst("BlueWoodSplat", WoodTones.Blue.ChipColors, new[] { Palette.BlueWoodFace, Palette.BlueWoodBand });
 
+    /// <summary>Every effect the game screen plays: the knife hit, the splash and every target's burst.</summary>
+    public static IEnumerable<Prefab> GameEffects()
+    {
+        yield return KnifeHit;
+        yield return Splash;
+        yield return WoodSplat;
+        yield return BlueWoodSplat;
+        for (var i = 0; i < Art.BossCount; i++) yield return BossSplat(i);
+    }
+
     /// <summary>Boss <paramref name="i"/> bursting in its own colours.</summary>
     public static Prefab BossSplat(int i)
     {

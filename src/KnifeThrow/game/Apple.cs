@@ -4,7 +4,7 @@ using KnifeThrow.Home;
 namespace KnifeThrow.Game;
 
 /// <summary>An apple on the rim: a knife passing through bursts it for one apple and a little play money.</summary>
-public sealed class Apple : Behaviour
+public sealed class Apple : Behaviour, IScreenPooled<Apple>
 {
     public const string AppleTag = "Apple";
 
@@ -15,7 +15,60 @@ public sealed class Apple : Behaviour
     private Rigidbody2D? _rb;
     public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
 
+    private ScreenPool<Apple>? _pool;
+    private Prefab? _template;
+    private bool _inPool;
+    private int _restOrder;
+    private float _restGravity;
+    private bool _restFreeze;
+    private Action? _release;
+
+    protected override void Awake()
+    {
+        if (Sprite != null) _restOrder = Sprite.sortingOrder;
+        _restGravity = rb.gravityScale;
+        _restFreeze = rb.freezeRotation;
+        _release = Release;
+    }
+
     protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
+
+    void IScreenPooled<Apple>.Pooled(ScreenPool<Apple> pool, Prefab template)
+    {
+        _pool = pool;
+        _template = template;
+        _inPool = false;
+    }
+
+    /// <summary>Ends the apple: back to its pool whole and at rest, or destroyed when it has none.</summary>
+    public void Release()
+    {
+        if (_pool == null || _template == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (_inPool) return;
+        _inPool = true;
+        CancelInvoke();
+        StopAllCoroutines();
+        transform.DOKill();
+        var col = GetComponent<CircleCollider2D>();
+        if (col != null) col.enabled = true;
+        if (Sprite != null)
+        {
+            Sprite.enabled = true;
+            Sprite.sortingOrder = _restOrder;
+        }
+        var body = rb;
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0f;
+        body.gravityScale = _restGravity;
+        body.freezeRotation = _restFreeze;
+        splatApple?.Stop(clear: true);
+        _pool.Return(this, _template);
+    }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -27,7 +80,9 @@ public sealed class Apple : Behaviour
         if (col != null) col.enabled = false;
         if (Sprite != null) Sprite.enabled = false;
         splatApple?.Play();
-        Destroy(gameObject, 3f);
+        // The juice plays out first.
+        if (_pool != null) Invoke(_release!, 3f);
+        else Destroy(gameObject, 3f);
         RewardEffect.Show(M_ResourcesType.Paypal, static () => M_Resources.ChangeResources(M_ResourcesType.Paypal, Random.Range(0.1f, 1.0f)));
     }
 }

@@ -23,6 +23,9 @@ public sealed class Circle : Behaviour
     public Prefab? WoodSplatParticle;
     public Prefab? BlueWoodSplatParticle;
     public List<Knife> hitedKnife = new();
+
+    // The knives the layout sticks in before the first throw.
+    private readonly List<Knife> _stuckFromStart = new();
     public AudioClip? woodHitSfx;
     public AudioClip? LasthitSfx;
     public int currentRoationIndex;
@@ -72,7 +75,7 @@ public sealed class Circle : Behaviour
         {
             foreach (var angle in level.AppleAngles)
             {
-                var apple = Instantiate(gpm.AppleTemplate, transform);
+                var apple = gpm.Apples.Take(gpm.AppleTemplate, transform);
                 setPosInCircle(this, apple.transform, angle, 0.28f, -90f);
                 apple.transform.localScale = Vector3.One;
             }
@@ -81,8 +84,12 @@ public sealed class Circle : Behaviour
         {
             foreach (var angle in level.KnifeAngles)
             {
-                var go = Instantiate(gpm.knifeTemplate, transform);
+                // From the screen's knife pool, like a thrown knife: it goes back there when it has fallen off or
+                // its target is removed, so a new target builds no knives once the pool has enough.
+                var go = gpm.Knives.Take(gpm.knifeTemplate, transform);
+                go.name = gpm.knifeTemplate.name;
                 var knife = go.GetComponent<Knife>()!;
+                _stuckFromStart.Add(knife);
                 knife.isFire = true;
                 knife.isHitted = true;
                 knife.SetColliders(true);
@@ -197,6 +204,13 @@ public sealed class Circle : Behaviour
     {
         foreach (var k in hitedKnife)
             if (!k.IsDestroyed) k.Release();
+        // Only a knife still on this target: one that fell off has gone back to the pool and may be in play again.
+        foreach (var k in _stuckFromStart)
+            if (!k.IsDestroyed && k.transform.parent == transform) k.Release();
+        _stuckFromStart.Clear();
+        // The apples still on the rim; a burst one has left the target and goes back once its juice is done.
+        for (var i = transform.childCount - 1; i >= 0; i--)
+            if (transform.GetChild(i).gameObject.GetComponent<Apple>() is { IsDestroyed: false } apple) apple.Release();
         Destroy(gameObject);
     }
 

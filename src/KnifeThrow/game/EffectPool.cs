@@ -15,21 +15,28 @@ internal sealed class EffectPool
 
     private readonly Dictionary<Prefab, List<Effect>> _byPrefab = new();
 
+    /// <summary>
+    /// Builds one effect of <paramref name="prefab"/> to wait idle, its particles' room made, unless one is built
+    /// already: the screen does this as it opens, so the first burst of a kind builds nothing during play.
+    /// </summary>
+    public void Prewarm(Prefab prefab)
+    {
+        var effects = EffectsOf(prefab);
+        if (effects.Count > 0) return;
+        var effect = Build(prefab, effects);
+        for (var i = 0; i < effect.Systems.Count; i++) effect.Systems[i].Reserve();
+        effect.Root.SetActive(false);
+    }
+
     /// <summary>Starts the effect at a world position and returns its object.</summary>
     public GameObject Play(Prefab prefab, Vector3 position)
     {
-        if (!_byPrefab.TryGetValue(prefab, out var effects)) _byPrefab[prefab] = effects = new List<Effect>();
+        var effects = EffectsOf(prefab);
         var effect = Idle(effects);
         if (effect == null)
         {
-            var go = Component.Instantiate(prefab);
-            var systems = new List<ParticleSystem>();
-            go.GetComponentsInChildren(systems, includeInactive: true);
-            for (var i = 0; i < systems.Count; i++)
-                if (systems[i].stopAction == ParticleStopAction.Destroy) systems[i].stopAction = ParticleStopAction.Disable;
-            effect = new Effect(go, systems);
-            effects.Add(effect);
-            go.transform.position = position;
+            effect = Build(prefab, effects);
+            effect.Root.transform.position = position;
         }
         else
         {
@@ -44,6 +51,27 @@ internal sealed class EffectPool
         }
         if (effect.Systems.Count > 0) effect.Systems[0].Play();
         return effect.Root;
+    }
+
+    /// <summary>How many effects of <paramref name="prefab"/> have been built (tests check the pool holds).</summary>
+    internal int BuiltOf(Prefab prefab) => _byPrefab.TryGetValue(prefab, out var effects) ? effects.Count : 0;
+
+    private List<Effect> EffectsOf(Prefab prefab)
+    {
+        if (!_byPrefab.TryGetValue(prefab, out var effects)) _byPrefab[prefab] = effects = new List<Effect>();
+        return effects;
+    }
+
+    private static Effect Build(Prefab prefab, List<Effect> effects)
+    {
+        var go = Component.Instantiate(prefab);
+        var systems = new List<ParticleSystem>();
+        go.GetComponentsInChildren(systems, includeInactive: true);
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i].stopAction == ParticleStopAction.Destroy) systems[i].stopAction = ParticleStopAction.Disable;
+        var effect = new Effect(go, systems);
+        effects.Add(effect);
+        return effect;
     }
 
     private static Effect? Idle(List<Effect> effects)

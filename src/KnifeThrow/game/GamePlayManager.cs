@@ -21,10 +21,15 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>The screen's hit, splash and splat effects, reused once finished.</summary>
     internal EffectPool Effects { get; } = new();
 
-    /// <summary>The screen's thrown knives, handed out again once they are out of play.</summary>
-    internal KnifePool Knives => _knives ??= new KnifePool(transform);
+    /// <summary>The screen's knives, thrown ones and those a target starts with, handed out again once out of play.</summary>
+    internal ScreenPool<Knife> Knives => _knives ??= new ScreenPool<Knife>(transform, "IdleKnives");
 
-    private KnifePool? _knives;
+    private ScreenPool<Knife>? _knives;
+
+    /// <summary>The apples on the targets' rims, handed out again once burst or cleared.</summary>
+    internal ScreenPool<Apple> Apples => _apples ??= new ScreenPool<Apple>(transform, "IdleApples");
+
+    private ScreenPool<Apple>? _apples;
 
     // Settings, set by the game screen.
     public List<Prefab> circleTemplates = new();
@@ -35,6 +40,9 @@ public sealed class GamePlayManager : Behaviour
     public Transform KnifeSpawnPoint = null!;
     public float knifeHeightByScreen = 0.1f;
     public Prefab AppleTemplate = null!;
+
+    /// <summary>The particle effects the screen plays, built as it opens.</summary>
+    public List<Prefab> effectTemplates = new();
     public Text? lblScore;
     public Text lblStage = null!;
     public List<Image> stageIcons = new();
@@ -89,7 +97,11 @@ public sealed class GamePlayManager : Behaviour
         _continueVideo = new RewardedVideo(this, OnContinueVideo);
     }
 
-    protected override void Start() => startGame();
+    protected override void Start()
+    {
+        foreach (var effect in effectTemplates) Effects.Prewarm(effect);
+        startGame();
+    }
 
     protected override void OnDestroy()
     {
@@ -200,7 +212,7 @@ public sealed class GamePlayManager : Behaviour
         if (currentCircle == null || totalSpawnKnife >= currentCircle.totalKnife || GameManager.isGameOver) return;
         totalSpawnKnife += 1;
         var template = GameManager.selectedKnifeTemplate ?? knifeTemplate;
-        var go = Knives.Take(template, KnifeSpawnPoint).gameObject;
+        var go = Knives.Take(template, KnifeSpawnPoint);
         go.transform.position = KnifeSpawnPoint.position - new Vector3(0, 2, 0);
         go.transform.localEulerAngles = Vector3.Zero;
         go.transform.localScale = Vector3.One;

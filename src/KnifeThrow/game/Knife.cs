@@ -7,7 +7,7 @@ namespace KnifeThrow.Game;
 /// A knife: waits kinematic at the launch position, flies up when thrown, then either sticks into the wood
 /// or, on touching a thrown-and-stuck knife, bounces off and ends the run.
 /// </summary>
-public sealed class Knife : Behaviour
+public sealed class Knife : Behaviour, IScreenPooled<Knife>
 {
     public const string KnifeTag = "Knife";
 
@@ -21,7 +21,7 @@ public sealed class Knife : Behaviour
     private readonly List<BoxCollider2D> _colliders = new(2);
 
     // Where a pooled knife goes back to, and the state it is handed out in again.
-    private KnifePool? _pool;
+    private ScreenPool<Knife>? _pool;
     private Prefab? _template;
     private bool _inPool;
     private Color _restColor = Color.white;
@@ -52,7 +52,7 @@ public sealed class Knife : Behaviour
         _faded = Release;
     }
 
-    internal void Pooled(KnifePool pool, Prefab template)
+    void IScreenPooled<Knife>.Pooled(ScreenPool<Knife> pool, Prefab template)
     {
         _pool = pool;
         _template = template;

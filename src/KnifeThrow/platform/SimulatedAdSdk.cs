@@ -70,7 +70,7 @@ public sealed class SimulatedAdSdk : IAdSdk
 
     public void Load(string placement)
     {
-        Calls.Add("Load " + placement);
+        Calls.Add(CallText("Load", placement));
         if (!IsInitialized)
         {
             Debug.LogWarning($"Ad SDK: load of {placement} before initialisation ignored.");
@@ -79,14 +79,14 @@ public sealed class SimulatedAdSdk : IAdSdk
         var slot = SlotOf(_slots, placement);
         if (slot.State != SlotState.Empty || !HasFill) return;
         slot.State = SlotState.Loading;
-        _overlay.After(LoadSeconds, () => FinishLoad(slot));
+        _overlay.After(LoadSeconds, slot.FinishLoading ??= () => FinishLoad(slot));
     }
 
     public bool IsReady(string placement) => _slots.TryGetValue(placement, out var s) && s.State == SlotState.Ready;
 
     public void Show(string placement)
     {
-        Calls.Add("Show " + placement);
+        Calls.Add(CallText("Show", placement));
         if (!IsReady(placement))
         {
             Debug.LogWarning($"Ad SDK: {placement} is not ready to show.");
@@ -98,11 +98,12 @@ public sealed class SimulatedAdSdk : IAdSdk
         PlayableStateChanged?.Invoke(placement, false);
         AdStarted?.Invoke(placement);
         var rewarded = string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal);
+        // A placement's caption and callbacks never change: each is made at its first show.
         _overlay.Show(rewarded ? SimulatedAdKind.RewardedVideo : SimulatedAdKind.Interstitial,
-            $"{Source} \u00b7 {(rewarded ? "rewarded video" : "interstitial")} \u00b7 placement {placement}",
+            slot.Caption ??= $"{Source} \u00b7 {(rewarded ? "rewarded video" : "interstitial")} \u00b7 placement {placement}",
             rewarded ? VideoSeconds : SimulatedAdOverlay.InterstitialLockSeconds,
-            watched => OnClosed(slot, rewarded && watched),
-            () => AdClicked?.Invoke(placement));
+            slot.Closed ??= watched => OnClosed(slot, rewarded && watched),
+            slot.Clicked ??= () => AdClicked?.Invoke(placement));
     }
 
     private void OnClosed(Slot slot, bool rewarded)
@@ -114,7 +115,7 @@ public sealed class SimulatedAdSdk : IAdSdk
 
     public void LoadBanner(string placement, BannerSize size, BannerPosition position)
     {
-        Calls.Add($"LoadBanner {placement} {size} {position}");
+        Calls.Add(CallText("LoadBanner", placement, size, position));
         if (!IsInitialized)
         {
             Debug.LogWarning($"Ad SDK: banner load of {placement} before initialisation ignored.");
@@ -125,7 +126,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         slot.State = SlotState.Loading;
         slot.Size = size;
         slot.Position = position;
-        _overlay.After(LoadSeconds, () => FinishLoad(slot));
+        _overlay.After(LoadSeconds, slot.FinishLoading ??= () => FinishLoad(slot));
     }
 
     /// <summary>A loaded banner stays available while it is shown, until it is closed.</summary>
@@ -134,7 +135,7 @@ public sealed class SimulatedAdSdk : IAdSdk
 
     public void ShowBanner(string placement)
     {
-        Calls.Add("ShowBanner " + placement);
+        Calls.Add(CallText("ShowBanner", placement));
         if (!_banners.TryGetValue(placement, out var slot) || slot.State != SlotState.Ready)
         {
             Debug.LogWarning($"Ad SDK: banner {placement} is not ready to show.");
@@ -144,14 +145,14 @@ public sealed class SimulatedAdSdk : IAdSdk
         VisibleBanner = placement;
         Shown.Add(placement);
         AdStarted?.Invoke(placement);
-        _overlay.ShowBanner($"{Source} \u00b7 placement {placement} \u00b7 not a real ad", slot.Position,
-            () => AdClicked?.Invoke(placement));
+        _overlay.ShowBanner(slot.Caption ??= $"{Source} \u00b7 placement {placement} \u00b7 not a real ad", slot.Position,
+            slot.Clicked ??= () => AdClicked?.Invoke(placement));
     }
 
     /// <summary>Closing a shown banner ends it (it must be loaded again); a banner not on screen stays loaded.</summary>
     public void CloseBanner(string placement)
     {
-        Calls.Add("CloseBanner " + placement);
+        Calls.Add(CallText("CloseBanner", placement));
         if (!_banners.TryGetValue(placement, out var slot) || slot.State != SlotState.Showing) return;
         slot.State = SlotState.Empty;
         VisibleBanner = null;
@@ -164,6 +165,17 @@ public sealed class SimulatedAdSdk : IAdSdk
         if (slot.State != SlotState.Loading) return;
         slot.State = SlotState.Ready;
         PlayableStateChanged?.Invoke(slot.Placement, true);
+    }
+
+    // The record's lines, each made once: the same calls come at every stage of a long game.
+    private readonly Dictionary<(string Verb, string Placement, BannerSize? Size, BannerPosition? Position), string> _callTexts = new();
+
+    private string CallText(string verb, string placement, BannerSize? size = null, BannerPosition? position = null)
+    {
+        var key = (verb, placement, size, position);
+        if (!_callTexts.TryGetValue(key, out var text))
+            _callTexts[key] = text = size is { } sz && position is { } pos ? $"{verb} {placement} {sz} {pos}" : verb + " " + placement;
+        return text;
     }
 
     private static Slot SlotOf(Dictionary<string, Slot> slots, string placement)
@@ -186,5 +198,9 @@ public sealed class SimulatedAdSdk : IAdSdk
         public SlotState State;
         public BannerSize Size;
         public BannerPosition Position;
+        public Action? FinishLoading;
+        public string? Caption;
+        public Action<bool>? Closed;
+        public Action? Clicked;
     }
 }

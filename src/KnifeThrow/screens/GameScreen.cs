@@ -38,6 +38,7 @@ internal static class GameScreen
         gpm.BossTemplates.AddRange(Templates.Bosses);
         gpm.knifeTemplate = Templates.Knife(0);
         gpm.AppleTemplate = Templates.Apple;
+        gpm.effectTemplates.AddRange(Particles.GameEffects());
         gpm.stageIconActiveColor = UiColors.IconActive;
         gpm.stageIconNormalColor = UiColors.IconNormal;
         gpm.bossFightStartSounds.AddRange(Sounds.BossStartClips);

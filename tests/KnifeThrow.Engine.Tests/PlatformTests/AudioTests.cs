@@ -102,4 +102,33 @@ public sealed class AudioTests : IDisposable
         Assert.Empty(_backend.Played);
         Assert.Equal(2, log.Sink.Count(LogLevel.Warning, "without a clip"));
     }
+
+    [Fact]
+    public void Record_keeps_the_latest_sounds_and_counts_them_all()
+    {
+        var coin = Clip("coin", 0.1f);
+        var hit = Clip("hit", 0.1f);
+        var total = NullAudioBackend.RecordCapacity + 10;
+        for (var i = 0; i < total; i++)
+        {
+            _now = i;
+            Audio.PlayOneShot(i % 2 == 0 ? coin : hit);
+        }
+
+        Assert.Equal(NullAudioBackend.RecordCapacity, _backend.Played.Count);
+        Assert.Equal(total, _backend.TotalPlayed);
+        // Oldest first, the first ten gone.
+        Assert.Equal(10, _backend.Played[0].Time);
+        Assert.Equal(total - 1, _backend.Played[^1].Time);
+        Assert.Equal(Enumerable.Range(10, NullAudioBackend.RecordCapacity).Select(i => (double)i), _backend.Played.Select(p => p.Time));
+        Assert.Equal(total / 2, _backend.CountPlayed("coin"));
+        Assert.Equal(total / 2, _backend.CountPlayed("hit"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _backend.Played[NullAudioBackend.RecordCapacity]);
+
+        _backend.Clear();
+        Assert.Empty(_backend.Played);
+        Assert.Equal(0, _backend.CountPlayed("coin"));
+        Audio.PlayOneShot(hit);
+        Assert.Equal("hit", Assert.Single(_backend.Played).ClipName);
+    }
 }

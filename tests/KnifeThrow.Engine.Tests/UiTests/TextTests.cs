@@ -129,6 +129,63 @@ public class TextTests
     }
 
     [Fact]
+    public void Characters_set_without_a_string_draw_letter_by_letter_where_the_line_puts_them()
+    {
+        var (rt, t) = Label("", new Vector2(1000, 200));
+        t.alignment = TextAnchor.MiddleCenter;
+        t.SetText("$3.46 <b>x</b>");
+        rt.Step(Dt);
+        var letters = TextCommands(rt.DrawList);
+
+        t.text = "$3.46 <b>x</b>";
+        rt.Step(Dt);
+        var whole = TextCommands(rt.DrawList);
+
+        // The same line, cut into letters (the space draws nothing), each at its place in the whole run.
+        Assert.Equal(new[] { "$", "3", ".", "4", "6", "x" }, letters.Select(r => r.Text));
+        Assert.Equal(new[] { "$3.46 ", "x" }, whole.Select(r => r.Text));
+        Assert.Equal(whole[0].Position.X, letters[0].Position.X, 3);
+        Assert.Equal(whole[0].Position.X + 4 * CharWidth, letters[4].Position.X, 3);
+        Assert.Equal(whole[1].Position.X, letters[5].Position.X, 3);
+        Assert.True(letters[5].Bold);
+        Assert.All(letters, r => Assert.Equal(whole[0].Position.Y, r.Position.Y, 3));
+    }
+
+    [Fact]
+    public void Characters_set_without_a_string_read_back_and_change_only_when_they_differ()
+    {
+        var (rt, t) = Label("score 10");
+        Run(rt, 2);
+        var builds = t.layout.BuildCount;
+
+        t.SetText("score 10");
+        rt.Step(Dt);
+        Assert.Equal("score 10", t.text);
+        // Same letters, but now drawn as letters: one build, then none while the characters stay.
+        Assert.Equal(builds + 1, t.layout.BuildCount);
+        t.SetText("score 10");
+        rt.Step(Dt);
+        Assert.Equal(builds + 1, t.layout.BuildCount);
+
+        t.SetText("score 1000");
+        Assert.Equal(10 * CharWidth, t.preferredWidth, 3);
+        Assert.Equal("score 1000", t.text);
+        Assert.Equal("score 1000", t.plainText);
+        t.SetText("");
+        Assert.Equal(string.Empty, t.text);
+        Assert.Equal(0f, t.preferredWidth);
+    }
+
+    [Fact]
+    public void A_letter_outside_ascii_stays_whole()
+    {
+        var (rt, t) = Label("");
+        t.SetText("é😀!");
+        rt.Step(Dt);
+        Assert.Equal(new[] { "é", "😀", "!" }, TextCommands(rt.DrawList).Select(r => r.Text));
+    }
+
+    [Fact]
     public void Layout_is_cached_until_something_changes()
     {
         var (rt, t) = Label("score 10");

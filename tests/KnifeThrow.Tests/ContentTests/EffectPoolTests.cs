@@ -43,4 +43,19 @@ public class EffectPoolTests
         Assert.Equal(new Vector3(-1, 2, 0), again.transform.position);
         Assert.Equal(burst, Live(again)); // the whole burst again, every part of it
     }
+
+    [Fact]
+    public void Every_effect_is_built_as_the_game_screen_opens_and_its_first_burst_plays_that_one()
+    {
+        using var f = new GameFixture();
+        var effects = f.Gpm.Effects;
+        foreach (var prefab in Particles.GameEffects()) Assert.Equal(1, effects.BuiltOf(prefab));
+
+        var splat = Particles.BossSplat(3);
+        var played = Circle.playParticle(new Vector3(0, 1, 0), splat)!;
+        f.Step();
+        Assert.Equal(1, effects.BuiltOf(splat));
+        Assert.True(played.activeInHierarchy);
+        Assert.True(Live(played) > 0);
+    }
 }

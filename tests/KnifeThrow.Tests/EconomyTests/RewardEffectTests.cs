@@ -99,7 +99,8 @@ public class RewardEffectTests
             Assert.Equal(10, FlyingIcons(go.transform).Count);
             e.Step(1.3f);
             Assert.True(go.IsDestroyed);
-            Assert.Equal(10, effect.childCount);
+            // Every icon came from, and went back to, those built for both bars as the screen opened.
+            Assert.Equal(2 * RewardEffect.IconsReady, effect.childCount);
             Assert.Empty(FlyingIcons(effect));
         }
     }

@@ -3,15 +3,21 @@ using System.Diagnostics;
 namespace KnifeThrow.Engine;
 
 /// <summary>
-/// Plays nothing, records everything. A voice counts as playing from its start until its clip's
-/// length has passed on the time source (forever when looping), or until it is stopped.
+/// Plays nothing, records what was played. A voice counts as playing from its start until its clip's
+/// length has passed on the time source (forever when looping), or until it is stopped. The record keeps the
+/// last <see cref="RecordCapacity"/> sounds (a long headless game would otherwise grow it without end) and
+/// counts every sound by clip name.
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     public const int OneShotVoice = -1;
 
+    /// <summary>How many of the latest sounds <see cref="Played"/> keeps.</summary>
+    public const int RecordCapacity = 256;
+
     private readonly Func<double> _now;
-    private readonly List<PlayedSound> _played = new();
+    private readonly SoundRecord _played = new(RecordCapacity);
+    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> _voices = new();
 
     /// <summary>Times sounds by a wall-clock stopwatch started now.</summary>
@@ -26,21 +32,32 @@ public sealed class NullAudioBackend : IAudioBackend
         _now = now ?? throw new ArgumentNullException(nameof(now));
     }
 
-    /// <summary>Every sound started, oldest first.</summary>
+    /// <summary>The latest sounds started (at most <see cref="RecordCapacity"/>), oldest first.</summary>
     public IReadOnlyList<PlayedSound> Played => _played;
+
+    /// <summary>Every sound started since the backend was made or cleared, including those the record dropped.</summary>
+    public long TotalPlayed { get; private set; }
 
     public void Play(AudioClip clip, float volume, bool loop, int voiceId)
     {
         ArgumentNullException.ThrowIfNull(clip);
         double t = _now();
         _voices[voiceId] = new Voice(clip, volume, loop, t);
-        _played.Add(new PlayedSound(clip, volume, loop, t, voiceId, OneShot: false));
+        Record(new PlayedSound(clip, volume, loop, t, voiceId, OneShot: false));
     }
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _played.Add(new PlayedSound(clip, volume, false, _now(), OneShotVoice, OneShot: true));
+        Record(new PlayedSound(clip, volume, false, _now(), OneShotVoice, OneShot: true));
+    }
+
+    private void Record(in PlayedSound sound)
+    {
+        _played.Add(sound);
+        TotalPlayed++;
+        // A clip name is counted from its first play on; after that the count costs nothing.
+        _counts[sound.ClipName] = _counts.GetValueOrDefault(sound.ClipName) + 1;
     }
 
     public void Stop(int voiceId) => _voices.Remove(voiceId);
@@ -74,25 +91,15 @@ public sealed class NullAudioBackend : IAudioBackend
     /// <summary>The current volume of a playing voice, or null when it is not playing.</summary>
     public float? VolumeOf(int voiceId) => IsPlaying(voiceId) ? _voices[voiceId].Volume : null;
 
-    /// <summary>How many sounds of <paramref name="clipName"/> were started.</summary>
-    public int CountPlayed(string clipName)
-    {
-        int n = 0;
-        for (int i = 0; i < _played.Count; i++)
-        {
-            if (string.Equals(_played[i].ClipName, clipName, StringComparison.Ordinal))
-            {
-                n++;
-            }
-        }
+    /// <summary>How many sounds of <paramref name="clipName"/> were started (all of them, not only those still in the record).</summary>
+    public int CountPlayed(string clipName) => _counts.GetValueOrDefault(clipName);
 
-        return n;
-    }
-
-    /// <summary>Forgets the record and stops every voice.</summary>
+    /// <summary>Forgets the record and the counts and stops every voice.</summary>
     public void Clear()
     {
         _played.Clear();
+        _counts.Clear();
+        TotalPlayed = 0;
         _voices.Clear();
     }
 
@@ -100,6 +107,55 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         var watch = Stopwatch.StartNew();
         return () => watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>A ring of the latest sounds: a new one past the capacity overwrites the oldest.</summary>
+    private sealed class SoundRecord(int capacity) : IReadOnlyList<PlayedSound>
+    {
+        private readonly PlayedSound[] _items = new PlayedSound[capacity];
+        private int _start;
+
+        public int Count { get; private set; }
+
+        public PlayedSound this[int index]
+        {
+            get
+            {
+                ArgumentOutOfRangeException.ThrowIfNegative(index);
+                ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+                return _items[(_start + index) % _items.Length];
+            }
+        }
+
+        public void Add(in PlayedSound sound)
+        {
+            if (Count < _items.Length)
+            {
+                _items[(_start + Count) % _items.Length] = sound;
+                Count++;
+                return;
+            }
+
+            _items[_start] = sound;
+            _start = (_start + 1) % _items.Length;
+        }
+
+        public void Clear()
+        {
+            Array.Clear(_items);
+            _start = 0;
+            Count = 0;
+        }
+
+        public IEnumerator<PlayedSound> GetEnumerator()
+        {
+            for (int i = 0; i < Count; i++)
+            {
+                yield return this[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private readonly record struct Voice(AudioClip Clip, float Volume, bool Loop, double Start);

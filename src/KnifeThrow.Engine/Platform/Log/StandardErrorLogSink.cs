@@ -22,7 +22,14 @@ public sealed class StandardErrorLogSink : ILogSink
     {
         try
         {
-            (_writer ?? Console.Error).WriteLine(Format(level, message));
+            // Prefix and message go out as they are (no joined copy per line), under the writer's own lock so
+            // another thread's line cannot land between them.
+            var writer = _writer ?? Console.Error;
+            lock (writer)
+            {
+                writer.Write(Prefix(level));
+                writer.WriteLine(message);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

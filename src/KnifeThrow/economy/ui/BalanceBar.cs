@@ -46,13 +46,16 @@ public abstract class BalanceBar : Behaviour
     /// <summary>Where a count-up toward <paramref name="balance"/> ends.</summary>
     protected abstract float CountTarget(float balance);
 
-    /// <summary>The label for a settled balance.</summary>
-    protected abstract string Settled(float balance);
+    /// <summary>Writes the label for a settled balance into <paramref name="into"/>.</summary>
+    protected abstract bool TryWriteSettled(float balance, Span<char> into, out int written);
 
     /// <summary>The label while counting, and a number that changes exactly when that text does.</summary>
     protected abstract long CountKey(float value);
 
-    protected abstract string Counting(float value);
+    protected abstract bool TryWriteCounting(float value, Span<char> into, out int written);
+
+    // Longer than any float or dollar amount's text.
+    private const int LabelChars = 48;
 
     /// <summary>The exchange pop-up a tap opens.</summary>
     protected abstract string ExchangeName { get; }
@@ -122,7 +125,9 @@ public abstract class BalanceBar : Behaviour
         if (key == _shownCount) return;
         _shownCount = key;
         _settledOn = float.NaN;
-        Write(Counting(value));
+        // Written as characters: the label changes nearly every frame of a count-up and builds no string.
+        Span<char> chars = stackalloc char[LabelChars];
+        if (TryWriteCounting(value, chars, out var n)) Write(chars[..n]);
     }
 
     private void CountDone()
@@ -135,20 +140,21 @@ public abstract class BalanceBar : Behaviour
     {
         _settledOn = balance;
         _shownCount = long.MinValue;
-        Write(Settled(balance));
+        Span<char> chars = stackalloc char[LabelChars];
+        if (TryWriteSettled(balance, chars, out var n)) Write(chars[..n]);
     }
 
     /// <summary>Writes the label, shrinking its type for an amount too long to fit.</summary>
-    private void Write(string text)
+    private void Write(ReadOnlySpan<char> text)
     {
         if (label == null) return;
-        label.text = text;
+        label.SetText(text);
         label.fontSize = _labelSize;
         var room = label.rectTransform.Size.X;
         var width = label.preferredWidth;
         if (width > room && width > 0f) label.fontSize = _labelSize * room / width;
         if (labelShadow == null) return;
-        labelShadow.text = text;
+        labelShadow.SetText(text);
         labelShadow.fontSize = label.fontSize;
     }
 

@@ -248,6 +248,14 @@ internal sealed class IconFlights
             return new Flight(Component.Instantiate(template, parent), template);
         }
 
+        /// <summary>Builds icons of <paramref name="template"/> until <paramref name="count"/> wait here.</summary>
+        public void Prewarm(Prefab template, int count)
+        {
+            _free.TryGetValue(template, out var stack);
+            for (var n = stack?.Count ?? 0; n < count; n++)
+                Return(new Flight(Component.Instantiate(template, home), template));
+        }
+
         public void Return(Flight f)
         {
             var go = f.Go;

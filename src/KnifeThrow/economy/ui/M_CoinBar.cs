@@ -23,11 +23,13 @@ public sealed class M_CoinBar : BalanceBar
     /// <summary>The shortest form that reads back as the same number: 1500, 12.5.</summary>
     public static string Format(float coins) => coins.ToString(CultureInfo.InvariantCulture);
 
-    protected override string Settled(float balance) => Format(balance);
+    protected override bool TryWriteSettled(float balance, Span<char> into, out int written) =>
+        balance.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
 
     protected override long CountKey(float value) => (long)MathF.Truncate(value);
 
-    protected override string Counting(float value) => CountKey(value).ToString(CultureInfo.InvariantCulture);
+    protected override bool TryWriteCounting(float value, Span<char> into, out int written) =>
+        CountKey(value).TryFormat(into, out written, default, CultureInfo.InvariantCulture);
 
     protected override string ExchangeName => M_ComponentName.GiftExchange;
 

@@ -20,14 +20,18 @@ public sealed class M_PaypalBar : BalanceBar
 
     protected override float CountTarget(float balance) => balance;
 
-    public static string Format(float dollars) => dollars.ToString("$0.00", CultureInfo.InvariantCulture);
+    private const string Pattern = "$0.00";
 
-    protected override string Settled(float balance) => Format(balance);
+    public static string Format(float dollars) => dollars.ToString(Pattern, CultureInfo.InvariantCulture);
+
+    protected override bool TryWriteSettled(float balance, Span<char> into, out int written) =>
+        balance.TryFormat(into, out written, Pattern, CultureInfo.InvariantCulture);
 
     // Whole cents, rounded the way the label rounds: the text changes exactly when this does.
     protected override long CountKey(float value) => (long)Math.Round(value * 100.0, MidpointRounding.AwayFromZero);
 
-    protected override string Counting(float value) => Format(value);
+    protected override bool TryWriteCounting(float value, Span<char> into, out int written) =>
+        value.TryFormat(into, out written, Pattern, CultureInfo.InvariantCulture);
 
     protected override string ExchangeName => M_ComponentName.PaypalExchange;
 

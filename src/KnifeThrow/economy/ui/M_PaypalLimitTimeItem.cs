@@ -21,13 +21,9 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
     /// <summary>The child "Text": the countdown.</summary>
     public Text? _text;
 
-    private int _shownSeconds = int.MinValue;
-    // Built once: a cycle starts every 30 s for as long as the screen is up.
     private Func<float>? _getDelay;
     private Action<float>? _setDelay;
     private Action? _endCycle;
-    private string? _shownText;
-    private string?[]? _texts;
 
     /// <summary>
     /// The button that shows and hides, with its child "Text". It is a child of this behaviour's object, which
@@ -39,6 +35,10 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
 
     protected override void Start()
     {
+        // Made once: a cycle starts every 30 seconds for as long as the screen is up.
+        _getDelay = () => _currentDelay;
+        _setDelay = v => _currentDelay = (int)v;
+        _endCycle = EndCycle;
         _text ??= body.transform.Find("Text")?.gameObject.GetComponent<Text>();
         body.GetComponent<Button>()?.onClick.AddListener(OnClick);
         this.OnNotification(NotificationKey.ActivityMoneyModle, _ => ApplyOpenFlag());
@@ -53,10 +53,10 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
         Body.SetActive(IsOpen);
         _isAnim = true;
         _isWait = false;
-        Tween.To(_getDelay ??= () => _currentDelay, _setDelay ??= v => _currentDelay = (int)v, _delay, ShowSeconds)
+        Tween.To(_getDelay!, _setDelay!, _delay, ShowSeconds)
             .SetEase(Ease.Linear)
             .SetLink(gameObject)
-            .OnComplete(_endCycle ??= EndCycle);
+            .OnComplete(_endCycle);
     }
 
     private void EndCycle()
@@ -71,13 +71,9 @@ public sealed class M_PaypalLimitTimeItem : Behaviour
     {
         if (_text == null || !Body.activeInHierarchy || !_isAnim) return;
         // The countdown runs through every second from _delay down to 0 in a few real seconds, a new value
-        // nearly every frame: each text is built once and kept, and the label written only when it changes.
-        var left = _delay - _currentDelay;
-        if (left == _shownSeconds && ReferenceEquals(_text.text, _shownText)) return;
-        _shownSeconds = left;
-        if (_texts == null || _texts.Length != _delay + 1) _texts = new string?[Math.Max(0, _delay) + 1];
-        _shownText = (uint)left < (uint)_texts.Length ? _texts[left] ??= M_Tool.FormatTimeMS(left) : M_Tool.FormatTimeMS(left);
-        _text.text = _shownText;
+        // nearly every frame: it is written as characters (the same ones again change nothing), never as a string.
+        Span<char> chars = stackalloc char[M_Tool.TimeChars];
+        if (M_Tool.TryWriteTimeMS(_delay - _currentDelay, chars, out var n)) _text.SetText(chars[..n]);
     }
 
     public void OnClick()

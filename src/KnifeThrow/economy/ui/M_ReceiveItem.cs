@@ -55,7 +55,8 @@ public sealed class M_ReceiveItem : EntryItem
     {
         var wasReady = IsReady;
         if (_currentDeay < _delay) _currentDeay++;
-        _timeText.text = M_Tool.FormatTimeMS(_delay - _currentDeay);
+        Span<char> chars = stackalloc char[M_Tool.TimeChars];
+        if (M_Tool.TryWriteTimeMS(_delay - _currentDeay, chars, out var n)) _timeText.SetText(chars[..n]);
         _timeText.gameObject.SetActive(!IsReady);
         // The chest opens again as the count ends, so a ready chest never looks shut.
         if (IsReady && !wasReady) Redraw();

@@ -45,5 +45,17 @@ public sealed class RewardEffect : Behaviour
         callBack?.Invoke();
     }
 
+    /// <summary>Icons of each bar built as the screen opens: as many as a busy screen has in the air at once.</summary>
+    public const int IconsReady = 2 * M_RewardEffect.Icons + 2 * BarIcons;
+
+    protected override void Start()
+    {
+        // Built now rather than at the first rewards, which come in the middle of play.
+        var hub = FindObjectOfType<M_Manager>();
+        if (hub == null) return;
+        if (IconTemplate.At(hub.transform, M_CoinBar.ItemPath) is { } coin) Flights.Icons.Prewarm(coin, IconsReady);
+        if (IconTemplate.At(hub.transform, M_PaypalBar.ItemPath) is { } cash) Flights.Icons.Prewarm(cash, IconsReady);
+    }
+
     protected override void Update() => _flights?.Advance(Time.deltaTime);
 }

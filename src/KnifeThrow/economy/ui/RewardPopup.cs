@@ -36,6 +36,7 @@ public abstract class RewardPopup : Popup
 
     private RewardedVideo? _video;
     private bool _bannerShown;
+    private Action? _flash;
 
     /// <summary>A video asked for by this pop-up has not answered yet.</summary>
     public bool _isViewAd => _video?.IsPending ?? false;
@@ -138,12 +139,15 @@ public abstract class RewardPopup : Popup
         var seq = new Sequence().SetTarget(_card);
         seq.Append(_card.DOScale(1.1f, CardGrowSeconds).SetEase(Ease.Linear));
         seq.Append(_card.DOScale(0.9f, CardSettleSeconds).SetEase(Ease.Linear));
-        seq.AppendCallback(() =>
-        {
-            circle.DOScale(1f, CircleGrowSeconds);
-            _circle.DOFade(0f, CircleFadeSeconds);
-        });
+        seq.AppendCallback(_flash ??= Flash);
         seq.Append(_card.DOScale(1f, CardSettleSeconds).SetEase(Ease.Linear));
+    }
+
+    // As the card dips, the flash ring grows and fades.
+    private void Flash()
+    {
+        _circle.transform.DOScale(1f, CircleGrowSeconds);
+        _circle.DOFade(0f, CircleFadeSeconds);
     }
 
     protected override void PopOut(Action done)

@@ -1,0 +1,60 @@
+namespace KnifeThrow.Game;
+
+/// <summary>What a <see cref="ScreenPool{T}"/> hands out: told its pool and template each time it is taken.</summary>
+internal interface IScreenPooled<T>
+    where T : Behaviour, IScreenPooled<T>
+{
+    void Pooled(ScreenPool<T> pool, Prefab template);
+}
+
+/// <summary>
+/// Objects of the game screen kept for the next use instead of destroyed (thrown knives, the knives and apples a
+/// target starts with): one that is done waits switched off under the screen until it is handed out again, so
+/// play after the first few stages builds no object, collider or physics shape. The pool is part of the screen
+/// and goes with it.
+/// </summary>
+internal sealed class ScreenPool<T>(Transform owner, string holderName)
+    where T : Behaviour, IScreenPooled<T>
+{
+    private readonly Dictionary<Prefab, Stack<T>> _idle = new();
+    private Transform? _holder;
+
+    /// <summary>
+    /// An object of the template under <paramref name="parent"/>, active and ready to be placed. One whose
+    /// template has no <typeparamref name="T"/> is simply built, and not kept when it goes.
+    /// </summary>
+    public GameObject Take(Prefab template, Transform parent)
+    {
+        if (_idle.TryGetValue(template, out var idle))
+        {
+            while (idle.Count > 0)
+            {
+                var item = idle.Pop();
+                if (item.IsDestroyed) continue;
+                item.transform.SetParent(parent, worldPositionStays: false);
+                item.gameObject.SetActive(true);
+                item.Pooled(this, template);
+                return item.gameObject;
+            }
+        }
+        var made = Component.Instantiate(template, parent);
+        made.GetComponent<T>()?.Pooled(this, template);
+        return made;
+    }
+
+    /// <summary>Takes one out of use; it waits in its rest state for <see cref="Take"/>.</summary>
+    internal void Return(T item, Prefab template)
+    {
+        if (owner.gameObject.IsDestroyed)
+        {
+            Component.Destroy(item.gameObject);
+            return;
+        }
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<T>();
+        if (idle.Contains(item)) return;
+        _holder ??= new GameObject(holderName, owner).transform;
+        item.transform.SetParent(_holder, worldPositionStays: false);
+        item.gameObject.SetActive(false);
+        idle.Push(item);
+    }
+}
