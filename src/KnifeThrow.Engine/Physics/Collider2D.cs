@@ -25,6 +25,9 @@ public abstract class Collider2D : Component
     /// <summary>The body this shape belongs to for contacts and mass: host's own, or a rider's while it rides the host.</summary>
     internal Rigidbody2D? owner;
     internal Fixture? fixture;
+
+    /// <summary>On a carrier's body for a rider (see <see cref="Rigidbody2D"/>), not on its own body's.</summary>
+    internal bool Rides => owner != null && host != null && host != owner.Proxy;
     private Fixture? _spare;
     internal Matrix3x2 builtRelative;
     internal bool shapeDirty = true;
@@ -129,10 +132,11 @@ public abstract class Collider2D : Component
         f.Friction = _friction;
         f.Restitution = _bounciness;
         f.Tag = this;
-        newHost.Body.Add(f);
-        fixture = f;
+        // Host and owner first: the broad phase files a riding shape with its carrier's group as it is added.
         host = newHost;
         owner = newOwner;
+        newHost.Body.Add(f);
+        fixture = f;
         builtRelative = toBody;
         shapeDirty = false;
     }

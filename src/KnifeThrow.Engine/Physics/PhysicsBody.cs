@@ -32,6 +32,9 @@ internal sealed class PhysicsBody
     }
 
     public Body Body { get; }
+
+    /// <summary>The broad phase's group of the shapes riding this body, or -1 (kept by the broad phase).</summary>
+    public int RiderGroup = -1;
     public Transform Transform => _owner.transform;
     public Rigidbody2D? Rigidbody { get; }
     public bool InWorld => Body.World != null;

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld2D
         _runtime = runtime;
         // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
         // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(new SplitBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        _world = new World(BroadPhase) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -64,6 +64,8 @@ public sealed partial class PhysicsWorld2D
     public long FixedStepCount { get; private set; }
 
     internal int BodyCount => _bodies.Count;
+
+    internal SplitBroadPhase BroadPhase { get; } = new();
 
     internal void Step(float deltaTime)
     {
