@@ -31,6 +31,15 @@ public abstract class Collider2D : Component
     private Fixture? _spare;
     internal Matrix3x2 builtRelative;
     internal bool shapeDirty = true;
+    /// <summary>The world's count of bodies joining and leaving when the body this shape belongs to was last looked up.</summary>
+    internal int foundWithBodies = -1;
+
+    // What the shape's place on its host was last checked from: the host's scale part, and the transform's own
+    // local values when it is a direct child of the host's object.
+    private int _placeScaleVersion = -1;
+    private Vector3 _placePosition;
+    private float _placeDegrees;
+    private Vector3 _placeScale;
 
     /// <summary>A disabled collider has no shape in the world and reports nothing.</summary>
     public bool enabled
@@ -103,6 +112,29 @@ public abstract class Collider2D : Component
             var go = gameObject;
             return !go.IsDestroyPending && go.activeInHierarchy;
         }
+    }
+
+    /// <summary>
+    /// True while nothing that places the shape on <paramref name="host"/> changed since <see cref="NotePlace"/>:
+    /// a knife riding a turning target needs no new matrices each step. A shape deeper below its host's object
+    /// is always placed again.
+    /// </summary>
+    internal bool KeepsPlace(PhysicsBody host)
+    {
+        if (_placeScaleVersion != host.ScaleVersion) return false;
+        var t = transform;
+        if (t == host.Transform) return true;
+        if (t.parent != host.Transform || t is RectTransform) return false;
+        return t.localPosition == _placePosition && t.localEulerAngles.Z == _placeDegrees && t.localScale == _placeScale;
+    }
+
+    internal void NotePlace(PhysicsBody host)
+    {
+        _placeScaleVersion = host.ScaleVersion;
+        var t = transform;
+        _placePosition = t.localPosition;
+        _placeDegrees = t.localEulerAngles.Z;
+        _placeScale = t.localScale;
     }
 
     internal PhysicsBody OwnStaticBody => _ownStatic ??= new PhysicsBody(this, null, BodyType.Static);

@@ -59,6 +59,33 @@ internal sealed class PhysicsBody
         }
     }
 
+    private Matrix3x2 _scalePart;
+    private long _scalePass = -1;
+
+    /// <summary>Bumped whenever <see cref="ScalePart"/> changes: shapes placed under an older one are placed again.</summary>
+    public int ScaleVersion { get; private set; }
+
+    /// <summary>
+    /// The transform's world matrix in the body's frame (its scale, and any shear from scaled parents), worked
+    /// out once per pass: a shape sitting on this object or a direct child keeps its place on the body while
+    /// this and its own local values stay as they were.
+    /// </summary>
+    public void UpdateScalePart(long pass)
+    {
+        if (_scalePass == pass) return;
+        _scalePass = pass;
+        var k = Transform.LocalToWorld * WorldToBody;
+        if (ScaleVersion != 0 && Near(k, _scalePart)) return;
+        _scalePart = k;
+        ScaleVersion++;
+    }
+
+    public static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M21, b.M21) && Near(a.M22, b.M22)
+        && Near(a.M31, b.M31) && Near(a.M32, b.M32);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-4f * (1f + MathF.Abs(a));
+
     public void AddTo(World world)
     {
         if (Body.World != null) return;

@@ -43,6 +43,8 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Behaviour> _receivers = new();
     private readonly List<PhysicsBody> _reshaped = new();
     private double _accumulator;
+    private long _bindPass;
+    private int _bodiesJoinedOrLeft;
 
     internal PhysicsWorld2D(Runtime runtime)
     {
@@ -180,10 +182,15 @@ public sealed partial class PhysicsWorld2D
 
     private void BindColliders()
     {
+        _bindPass++;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var rb = c.FindRigidbody();
+            // A body on the shape's own object stays the one it belongs to until some body joins or leaves.
+            var rb = c.owner != null && c.foundWithBodies == _bodiesJoinedOrLeft && c.owner.gameObject == c.gameObject
+                ? c.owner
+                : c.FindRigidbody();
+            c.foundWithBodies = _bodiesJoinedOrLeft;
             PhysicsBody host;
             if (rb != null)
             {
@@ -195,23 +202,30 @@ public sealed partial class PhysicsWorld2D
                 if (!host.InWorld) AttachBody(host);
             }
 
-            var toBody = c.transform.LocalToWorld * host.WorldToBody;
-            if (c.fixture == null || c.host != host || c.owner != rb || c.shapeDirty || !Near(toBody, c.builtRelative))
+            host.UpdateScalePart(_bindPass);
+            var bound = c.fixture != null && c.host == host && c.owner == rb && !c.shapeDirty;
+            // Most shapes are where they were (a stuck knife on a turning target): nothing to work out.
+            if (!bound || !c.KeepsPlace(host))
             {
-                if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                var toBody = c.transform.LocalToWorld * host.WorldToBody;
+                if (!bound || !PhysicsBody.Near(toBody, c.builtRelative))
                 {
-                    // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
-                    if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                    if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                    {
+                        // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
+                        if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                    }
+                    else
+                    {
+                        // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
+                        var oldRb = c.host?.Rigidbody;
+                        var newRb = host.Rigidbody;
+                        c.Rebuild(host, rb, toBody);
+                        oldRb?.ApplyMass();
+                        if (newRb != oldRb) newRb?.ApplyMass();
+                    }
                 }
-                else
-                {
-                    // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
-                    var oldRb = c.host?.Rigidbody;
-                    var newRb = host.Rigidbody;
-                    c.Rebuild(host, rb, toBody);
-                    oldRb?.ApplyMass();
-                    if (newRb != oldRb) newRb?.ApplyMass();
-                }
+                c.NotePlace(host);
             }
 
             var own = c.OwnStaticBodyIfAny;
@@ -221,17 +235,12 @@ public sealed partial class PhysicsWorld2D
         _reshaped.Clear();
     }
 
-    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
-        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M21, b.M21) && Near(a.M22, b.M22)
-        && Near(a.M31, b.M31) && Near(a.M32, b.M32);
-
-    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-4f * (1f + MathF.Abs(a));
-
     // ---------------------------------------------------------------- registration
 
     internal void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.InWorld) return;
+        _bodiesJoinedOrLeft++;
         AttachBody(rb.Proxy);
         _rigidbodies.Add(rb);
         rb.ApplyMass();
@@ -240,6 +249,7 @@ public sealed partial class PhysicsWorld2D
     internal void RemoveRigidbody(Rigidbody2D rb)
     {
         if (!rb.InWorld) return;
+        _bodiesJoinedOrLeft++;
         // Shapes leave first: Aether can only remove a fixture from a body that is still in the world. Its riders'
         // shapes go too (they move back to their own bodies at the next step), and its own shapes on a carrier.
         for (var i = 0; i < _colliders.Count; i++)

@@ -126,21 +126,19 @@ internal sealed class SplitBroadPhase : IBroadPhase
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
-        if (Refile(proxyId))
+        // A member stays one while it rides: a new type of its carrier reaches it through TouchProxy.
+        if (_tree[proxyId] == Grouped)
         {
+            // As the tree does: a box still inside its fattened one changes nothing and makes no pairs.
+            ref var box = ref _box[proxyId];
+            if (box.LowerBound.X <= aabb.LowerBound.X && box.LowerBound.Y <= aabb.LowerBound.Y
+                && aabb.UpperBound.X <= box.UpperBound.X && aabb.UpperBound.Y <= box.UpperBound.Y) return;
+            box = Fatten(aabb, displacement);
+            Grow(_group[proxyId], ref box);
             BufferMove(proxyId);
             return;
         }
-        if (_tree[proxyId] != Grouped)
-        {
-            if (_trees[_tree[proxyId]].MoveProxy(_node[proxyId], ref aabb, displacement)) BufferMove(proxyId);
-            return;
-        }
-        // As the tree does: a box still inside its fattened one changes nothing and makes no pairs.
-        if (_box[proxyId].Contains(ref aabb)) return;
-        _box[proxyId] = Fatten(aabb, displacement);
-        Grow(_group[proxyId], ref _box[proxyId]);
-        BufferMove(proxyId);
+        if (Refile(proxyId) || _trees[_tree[proxyId]].MoveProxy(_node[proxyId], ref aabb, displacement)) BufferMove(proxyId);
     }
 
     public void TouchProxy(int proxyId)

@@ -123,4 +123,32 @@ public class RiderGroupTests
         Assert.Equal(1, broad.GroupCount);
         Assert.False(broad.IsGrouped(ProxyOf(freed)));
     }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    public void A_knife_moved_on_its_turning_wheel_is_found_where_it_now_is(string change)
+    {
+        var (rt, _, knives) = Wheel();
+        rt.Run(10);
+        var knife = knives[2];
+        var t = knife.transform;
+        switch (change)
+        {
+            case "position": t.localPosition += new Vector3(0.3f, 0f, 0f); break;
+            case "rotation": t.localEulerAngles += new Vector3(0, 0, 20f); break;
+            default: t.localScale = new Vector3(1f, 1.5f, 1f); break;
+        }
+        rt.Run(1);
+
+        var box = knife.GetComponent<BoxCollider2D>()!;
+        Assert.Same(box, rt.Physics.OverlapPoint(Point(knife, -0.38f)));
+        Assert.Same(box, rt.Physics.OverlapPoint(Point(knife, 0.38f)));
+        // 0.55 world units out along the blade: past its end unless it was stretched to 1.2 long.
+        var up = t.up;
+        var past = knife.Pos() + new Vector2(up.X, up.Y) * 0.55f;
+        Assert.Equal(change == "scale", rt.Physics.OverlapPoint(past) == box);
+        Assert.True(rt.Physics.BroadPhase.IsGrouped(ProxyOf(knife)));
+    }
 }
