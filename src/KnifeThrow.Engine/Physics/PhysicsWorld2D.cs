@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld2D
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Rigidbody2D> _rigidbodies = new();
+    // The bodies not riding this step: only they are moved, pushed and sub-stepped.
+    private readonly List<Rigidbody2D> _free = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<ContactRecord> _begun = new();
     private List<ContactRecord> _pending = new();
@@ -44,6 +46,7 @@ public sealed partial class PhysicsWorld2D
     private readonly List<PhysicsBody> _reshaped = new();
     private double _accumulator;
     private long _bindPass;
+    private long _ridePass;
     private int _bodiesJoinedOrLeft;
 
     internal PhysicsWorld2D(Runtime runtime)
@@ -100,13 +103,13 @@ public sealed partial class PhysicsWorld2D
     private void FixedUpdate()
     {
         SyncScene();
-        for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].BeginMove(FixedStep);
+        for (var i = 0; i < _free.Count; i++) _free[i].BeginMove(FixedStep);
         var subSteps = SubStepCount();
         var h = FixedStep / subSteps;
         var g = gravity;
         for (var s = 0; s < subSteps; s++)
         {
-            for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].ApplyStepForces(g);
+            for (var i = 0; i < _free.Count; i++) _free[i].ApplyStepForces(g);
             _world.Step(h);
         }
         // Aether tests touches at the start of a step, against where the last one left the bodies; a zero step
@@ -114,9 +117,9 @@ public sealed partial class PhysicsWorld2D
         // step late, and never if a handler meanwhile makes the body kinematic: a knife that passes into an apple
         // in the step it sticks in the wood.
         if (_world.ContactManager.ContactCount > 0) _world.Step(0f);
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        for (var i = 0; i < _free.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _free[i];
             rb.EndMove();
             rb.ClearStepForces();
         }
@@ -131,9 +134,9 @@ public sealed partial class PhysicsWorld2D
     private int SubStepCount()
     {
         var n = 1;
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        for (var i = 0; i < _free.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _free[i];
             if (rb.bodyType == RigidbodyType2D.Static) continue;
             rb.Speeds(out var linear, out var angular);
             var need = Math.Max(
@@ -152,21 +155,34 @@ public sealed partial class PhysicsWorld2D
     /// <summary>Lets every kinematic body at rest ride the body above it, and ends rides that no longer hold.</summary>
     private void UpdateRides()
     {
+        _ridePass++;
+        _free.Clear();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
             var carrier = rb.CanRide ? CarrierOf(rb) : null;
             if (carrier != rb.Carrier) rb.SetCarrier(carrier);
+            if (carrier == null)
+            {
+                _free.Add(rb);
+                continue;
+            }
+            // A rider is kinematic all step, so forces queued on it go unused, as the step's end would clear them.
+            rb.ClearStepForces();
         }
     }
 
     /// <summary>The nearest body above that can carry <paramref name="rb"/>; a carrier that rides passes it on to its own.</summary>
-    private static Rigidbody2D? CarrierOf(Rigidbody2D rb)
+    private Rigidbody2D? CarrierOf(Rigidbody2D rb)
     {
+        // Worked out once per pass: a hundred knives on one target ask after the same carrier.
+        if (rb.ridePass == _ridePass) return rb.passCarrier;
         var above = ParentBody(rb);
-        if (above == null || !above.CanCarry) return null;
-        if (above.CanRide && CarrierOf(above) is { } further) return further;
-        return above;
+        Rigidbody2D? carrier = null;
+        if (above != null && above.CanCarry) carrier = above.CanRide && CarrierOf(above) is { } further ? further : above;
+        rb.ridePass = _ridePass;
+        rb.passCarrier = carrier;
+        return carrier;
     }
 
     private static Rigidbody2D? ParentBody(Rigidbody2D rb)

@@ -25,6 +25,10 @@ public sealed class Rigidbody2D : Component
     private nkast.Aether.Physics2D.Common.Vector2 _velocityBeforeMove;
     private Rigidbody2D? _carrier;
 
+    // The world's ride pass this body's carrier was last worked out in, and what it was.
+    internal long ridePass;
+    internal Rigidbody2D? passCarrier;
+
     public Rigidbody2D()
     {
         _proxy = new PhysicsBody(this, this, BodyType.Dynamic);

@@ -53,6 +53,7 @@ public class RiderGroupTests
             {
                 var box = knife.GetComponent<BoxCollider2D>()!;
                 Assert.True(broad.IsGrouped(ProxyOf(knife)), $"{knife.name} is filed with its wheel");
+                Assert.IsType<BoxShape>(box.fixture!.Shape);
                 var tip = Point(knife, -0.38f);
                 Assert.Same(box, rt.Physics.OverlapPoint(tip));
                 Assert.Same(box, rt.Physics.OverlapCircle(tip, 0.01f));
