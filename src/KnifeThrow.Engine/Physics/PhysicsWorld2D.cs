@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld2D
     private double _accumulator;
     private long _bindPass;
     private long _ridePass;
+    private bool _ridesChanged = true;
     private int _bodiesJoinedOrLeft;
 
     internal PhysicsWorld2D(Runtime runtime)
@@ -156,6 +157,19 @@ public sealed partial class PhysicsWorld2D
     private void UpdateRides()
     {
         _ridePass++;
+        if (!_ridesChanged)
+        {
+            // Nothing a ride depends on changed but the free bodies' own motion (Aether puts a slow kinematic body
+            // to sleep, stopping it): only they are asked, and only one that would now ride sends all round again.
+            var starts = false;
+            for (var i = 0; i < _free.Count && !starts; i++)
+            {
+                var rb = _free[i];
+                starts = rb.CanRide && CarrierOf(rb) != null;
+            }
+            if (!starts) return;
+        }
+        _ridesChanged = false;
         _free.Clear();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -251,12 +265,19 @@ public sealed partial class PhysicsWorld2D
         _reshaped.Clear();
     }
 
+    /// <summary>
+    /// Something a ride depends on changed: a body joined or left, one was re-parented, a rider was set moving or
+    /// pushed, a body's type or simulation changed. The next step asks every body again.
+    /// </summary>
+    internal void RidesChanged() => _ridesChanged = true;
+
     // ---------------------------------------------------------------- registration
 
     internal void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.InWorld) return;
         _bodiesJoinedOrLeft++;
+        _ridesChanged = true;
         AttachBody(rb.Proxy);
         _rigidbodies.Add(rb);
         rb.ApplyMass();
@@ -266,6 +287,7 @@ public sealed partial class PhysicsWorld2D
     {
         if (!rb.InWorld) return;
         _bodiesJoinedOrLeft++;
+        _ridesChanged = true;
         // Shapes leave first: Aether can only remove a fixture from a body that is still in the world. Its riders'
         // shapes go too (they move back to their own bodies at the next step), and its own shapes on a carrier.
         for (var i = 0; i < _colliders.Count; i++)

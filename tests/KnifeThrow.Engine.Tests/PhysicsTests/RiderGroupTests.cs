@@ -152,4 +152,26 @@ public class RiderGroupTests
         Assert.Equal(change == "scale", rt.Physics.OverlapPoint(past) == box);
         Assert.True(rt.Physics.BroadPhase.IsGrouped(ProxyOf(knife)));
     }
+
+    [Fact]
+    public void A_knife_taken_off_its_wheel_stops_turning_with_it_and_rides_again_when_put_back()
+    {
+        var (rt, wheel, knives) = Wheel();
+        rt.Run(5);
+        var knife = knives[0];
+        var rb = knife.GetComponent<Rigidbody2D>()!;
+        var box = knife.GetComponent<BoxCollider2D>()!;
+
+        knife.transform.SetParent(null, true);
+        rt.Run(10); // the wheel turns on by 20 degrees, its other knives a spoke apart past where this one stays
+        Assert.Null(rb.Carrier);
+        Assert.False(rt.Physics.BroadPhase.IsGrouped(ProxyOf(knife)));
+        Assert.Same(box, rt.Physics.OverlapPoint(Point(knife, -0.38f)));
+
+        knife.transform.SetParent(wheel.transform, true);
+        rt.Run(30);
+        Assert.Same(wheel.GetComponent<Rigidbody2D>(), rb.Carrier);
+        Assert.Same(box, rt.Physics.OverlapPoint(Point(knife, -0.38f)));
+        Assert.Same(box, rt.Physics.OverlapPoint(Point(knife, 0.38f)));
+    }
 }
