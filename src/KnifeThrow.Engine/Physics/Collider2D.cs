@@ -33,6 +33,9 @@ public abstract class Collider2D : Component
     internal bool shapeDirty = true;
     /// <summary>The world's count of bodies joining and leaving when the body this shape belongs to was last looked up.</summary>
     internal int foundWithBodies = -1;
+    /// <summary>The owner sits on this shape's own object (set as the shape is built).</summary>
+    internal bool ownerOnObject;
+    private Transform? _transform;
 
     // What the shape's place on its host was last checked from: the host's scale part, and the transform's own
     // local values when it is a direct child of the host's object.
@@ -122,7 +125,7 @@ public abstract class Collider2D : Component
     internal bool KeepsPlace(PhysicsBody host)
     {
         if (_placeScaleVersion != host.ScaleVersion) return false;
-        var t = transform;
+        var t = _transform ??= transform;
         if (t == host.Transform) return true;
         if (t.parent != host.Transform || t is RectTransform) return false;
         return t.localPosition == _placePosition && t.localEulerAngles.Z == _placeDegrees && t.localScale == _placeScale;
@@ -167,6 +170,7 @@ public abstract class Collider2D : Component
         // Host and owner first: the broad phase files a riding shape with its carrier's group as it is added.
         host = newHost;
         owner = newOwner;
+        ownerOnObject = newOwner != null && newOwner.gameObject == gameObject;
         newHost.Body.Add(f);
         fixture = f;
         builtRelative = toBody;
@@ -197,6 +201,7 @@ public abstract class Collider2D : Component
         fixture = null;
         host = null;
         owner = null;
+        ownerOnObject = false;
         var body = f.Body;
         if (body?.World != null) body.Remove(f);
         if (f.Body == null) _spare = f;

@@ -35,7 +35,9 @@ internal sealed class PhysicsBody
 
     /// <summary>The broad phase's group of the shapes riding this body, or -1 (kept by the broad phase).</summary>
     public int RiderGroup = -1;
-    public Transform Transform => _owner.transform;
+    private Transform? _transform;
+
+    public Transform Transform => _transform ??= _owner.transform;
     public Rigidbody2D? Rigidbody { get; }
     public bool InWorld => Body.World != null;
 

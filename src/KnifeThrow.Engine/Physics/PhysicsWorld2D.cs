@@ -35,6 +35,8 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Rigidbody2D> _rigidbodies = new();
     // The bodies not riding this step: only they are moved, pushed and sub-stepped.
     private readonly List<Rigidbody2D> _free = new();
+    private readonly List<PhysicsBody> _freeBodies = new();
+    private bool _freeBodiesStale = true;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<ContactRecord> _begun = new();
     private List<ContactRecord> _pending = new();
@@ -124,7 +126,8 @@ public sealed partial class PhysicsWorld2D
             rb.EndMove();
             rb.ClearStepForces();
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PushToTransform();
+        var free = FreeBodies();
+        for (var i = 0; i < free.Count; i++) free[i].PushToTransform();
         // Children of bodies just written back (a knife stuck in a target turned by its velocity) follow now.
         PullFromTransforms();
         CollectEnters();
@@ -150,7 +153,22 @@ public sealed partial class PhysicsWorld2D
 
     private void PullFromTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullFromTransform();
+        var free = FreeBodies();
+        for (var i = 0; i < free.Count; i++) free[i].PullFromTransform();
+    }
+
+    /// <summary>The bodies in the world but riders' own (switched off, their shapes on the carrier), in the world's order.</summary>
+    private List<PhysicsBody> FreeBodies()
+    {
+        if (!_freeBodiesStale) return _freeBodies;
+        _freeBodiesStale = false;
+        _freeBodies.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Rigidbody?.Carrier == null) _freeBodies.Add(body);
+        }
+        return _freeBodies;
     }
 
     /// <summary>Lets every kinematic body at rest ride the body above it, and ends rides that no longer hold.</summary>
@@ -175,7 +193,11 @@ public sealed partial class PhysicsWorld2D
         {
             var rb = _rigidbodies[i];
             var carrier = rb.CanRide ? CarrierOf(rb) : null;
-            if (carrier != rb.Carrier) rb.SetCarrier(carrier);
+            if (carrier != rb.Carrier)
+            {
+                rb.SetCarrier(carrier);
+                _freeBodiesStale = true;
+            }
             if (carrier == null)
             {
                 _free.Add(rb);
@@ -217,9 +239,7 @@ public sealed partial class PhysicsWorld2D
         {
             var c = _colliders[i];
             // A body on the shape's own object stays the one it belongs to until some body joins or leaves.
-            var rb = c.owner != null && c.foundWithBodies == _bodiesJoinedOrLeft && c.owner.gameObject == c.gameObject
-                ? c.owner
-                : c.FindRigidbody();
+            var rb = c.ownerOnObject && c.foundWithBodies == _bodiesJoinedOrLeft ? c.owner : c.FindRigidbody();
             c.foundWithBodies = _bodiesJoinedOrLeft;
             PhysicsBody host;
             if (rb != null)
@@ -319,12 +339,14 @@ public sealed partial class PhysicsWorld2D
     {
         body.AddTo(_world);
         _bodies.Add(body);
+        _freeBodiesStale = true;
     }
 
     private void DetachBody(PhysicsBody body)
     {
         body.RemoveFrom(_world);
         _bodies.Remove(body);
+        _freeBodiesStale = true;
     }
 
     // ---------------------------------------------------------------- contacts
