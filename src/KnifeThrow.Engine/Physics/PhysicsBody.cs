@@ -39,7 +39,10 @@ internal sealed class PhysicsBody
 
     public Transform Transform => _transform ??= _owner.transform;
     public Rigidbody2D? Rigidbody { get; }
-    public bool InWorld => Body.World != null;
+    /// <summary>Added to a world, whether or not it is parked out of Aether's (see <see cref="Park"/>).</summary>
+    public bool InWorld => _world != null;
+
+    private World? _world;
 
     /// <summary>The pose both sides agreed on at the last sync (world units, degrees).</summary>
     public Vector2 Position => _seenPosition;
@@ -90,15 +93,32 @@ internal sealed class PhysicsBody
 
     public void AddTo(World world)
     {
-        if (Body.World != null) return;
+        if (_world != null) return;
+        _world = world;
         world.Add(Body);
         Teleport();
     }
 
     public void RemoveFrom(World world)
     {
-        if (Body.World != world) return;
-        world.Remove(Body);
+        if (_world != world) return;
+        _world = null;
+        if (Body.World == world) world.Remove(Body);
+    }
+
+    /// <summary>
+    /// Takes a rider's own body, switched off and without shapes, out of Aether's world while it rides: each
+    /// of Aether's steps walks every body it holds several times, a hundred stuck knives' too.
+    /// </summary>
+    public void Park()
+    {
+        if (Body.World != null && Body.FixtureList.Count == 0) Body.World.Remove(Body);
+    }
+
+    /// <summary>Puts a parked body back into its world where it was left; the caller teleports it.</summary>
+    public void Unpark()
+    {
+        if (_world != null && Body.World == null) _world.Add(Body);
     }
 
     /// <summary>Teleports the body if its transform moved since the last sync.</summary>

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld2D
     // The bodies not riding this step: only they are moved, pushed and sub-stepped.
     private readonly List<Rigidbody2D> _free = new();
     private readonly List<PhysicsBody> _freeBodies = new();
+    private readonly List<Rigidbody2D> _parking = new();
     private bool _freeBodiesStale = true;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<ContactRecord> _begun = new();
@@ -197,6 +198,7 @@ public sealed partial class PhysicsWorld2D
             {
                 rb.SetCarrier(carrier);
                 _freeBodiesStale = true;
+                if (carrier != null) _parking.Add(rb);
             }
             if (carrier == null)
             {
@@ -283,6 +285,13 @@ public sealed partial class PhysicsWorld2D
         }
         for (var i = 0; i < _reshaped.Count; i++) _reshaped[i].RefreshShapes();
         _reshaped.Clear();
+        // New riders' shapes are on their carriers now: their own bodies, empty, leave Aether's world till the ride ends.
+        for (var i = 0; i < _parking.Count; i++)
+        {
+            var rb = _parking[i];
+            if (rb.Carrier != null && rb.InWorld) rb.Proxy.Park();
+        }
+        _parking.Clear();
     }
 
     /// <summary>

@@ -221,6 +221,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
         if (!wasRiding) return;
+        _proxy.Unpark();
         _proxy.Teleport();
         body.Enabled = _simulated;
     }
