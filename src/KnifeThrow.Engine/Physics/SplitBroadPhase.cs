@@ -133,8 +133,20 @@ internal sealed class SplitBroadPhase : IBroadPhase
             ref var box = ref _box[proxyId];
             if (box.LowerBound.X <= aabb.LowerBound.X && box.LowerBound.Y <= aabb.LowerBound.Y
                 && aabb.UpperBound.X <= box.UpperBound.X && aabb.UpperBound.Y <= box.UpperBound.Y) return;
-            box = Fatten(aabb, displacement);
-            Grow(_group[proxyId], ref box);
+            if (displacement.X == 0f && displacement.Y == 0f)
+            {
+                // Put there (a teleport): only the tree's margin round it.
+                box.LowerBound.X = aabb.LowerBound.X - Extension;
+                box.LowerBound.Y = aabb.LowerBound.Y - Extension;
+                box.UpperBound.X = aabb.UpperBound.X + Extension;
+                box.UpperBound.Y = aabb.UpperBound.Y + Extension;
+            }
+            else
+            {
+                box = Fatten(aabb, displacement);
+            }
+            var group = _groups[_group[proxyId]];
+            if (!group.Box.Contains(ref box)) Grow(_group[proxyId], ref box);
             BufferMove(proxyId);
             return;
         }
