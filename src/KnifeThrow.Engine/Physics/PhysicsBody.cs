@@ -67,7 +67,7 @@ internal sealed class PhysicsBody
     private Matrix3x2 _scalePart;
     private long _scalePass = -1;
 
-    /// <summary>Bumped whenever <see cref="ScalePart"/> changes: shapes placed under an older one are placed again.</summary>
+    /// <summary>Bumped whenever the scale part (see <see cref="UpdateScalePart"/>) changes: shapes placed under an older one are placed again.</summary>
     public int ScaleVersion { get; private set; }
 
     /// <summary>

@@ -195,8 +195,8 @@ public sealed class Rigidbody2D : Component
     public void MovePosition(Vector2 target)
     {
         _hasMoveTarget = true;
-        RidesChanged();
         _moveTarget = target;
+        RidesChanged();
     }
 
     // ---------------------------------------------------------------- engine side
