@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
 {
     internal bool started;
     internal bool registered;
+    /// <summary>Whether its type overrides Update / LateUpdate: a started behaviour without them is passed over.</summary>
+    internal bool hasUpdate;
+    internal bool hasLateUpdate;
     private List<IDisposable>? _owned;
 
     /// <summary>Enabled behaviours get Update; switching fires OnEnable/OnDisable when the object is active.</summary>

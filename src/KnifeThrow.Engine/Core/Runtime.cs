@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace KnifeThrow.Engine;
 
 /// <summary>
@@ -132,6 +134,8 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
+            // Started and without an Update: nothing to call (a hundred stuck knives), so no walk up the hierarchy.
+            if (b.started && !b.hasUpdate) continue;
             if (!b.isActiveAndEnabled) continue;
             if (!b.started)
             {
@@ -162,7 +166,7 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.started || !b.isActiveAndEnabled) continue;
+            if (!b.started || !b.hasLateUpdate || !b.isActiveAndEnabled) continue;
             try
             {
                 b.RunLateUpdate();
@@ -198,8 +202,23 @@ public sealed partial class Runtime
     {
         if (b.registered) return;
         b.registered = true;
+        var type = b.GetType();
+        if (!_frameHooks.TryGetValue(type, out var hooks))
+        {
+            hooks = (Overrides(type, "Update") ? 1 : 0) | (Overrides(type, "LateUpdate") ? 2 : 0);
+            _frameHooks.Add(type, hooks);
+        }
+        b.hasUpdate = (hooks & 1) != 0;
+        b.hasLateUpdate = (hooks & 2) != 0;
         _behaviours.Add(b);
     }
+
+    // Per behaviour type: 1 if it overrides Update, 2 if LateUpdate; worked out once per type.
+    private readonly Dictionary<Type, int> _frameHooks = new();
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType
+            != typeof(Behaviour);
 
     private void CompactBehaviours()
     {

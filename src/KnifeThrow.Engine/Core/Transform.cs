@@ -238,6 +238,8 @@ public class Transform
 
         OnParentChanged();
         if (go.IsPrototype) return;
+        // Which body carries which follows the hierarchy.
+        go.Runtime.Physics.RidesChanged();
         var nowActive = go.activeInHierarchy;
         if (wasActive != nowActive)
         {

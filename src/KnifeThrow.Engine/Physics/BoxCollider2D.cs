@@ -24,7 +24,7 @@ public sealed class BoxCollider2D : Collider2D
         CornersCounterClockwise(toBody, corners);
         var vertices = new Vertices(4);
         for (var i = 0; i < 4; i++) vertices.Add(PhysicsConvert.ToAether(corners[i]));
-        return new PolygonShape(vertices, 1f);
+        return new BoxShape(vertices, 1f);
     }
 
     internal override bool Reshape(Shape shape, Matrix3x2 toBody)
@@ -41,6 +41,7 @@ public sealed class BoxCollider2D : Collider2D
             normals[i] = PhysicsConvert.ToAether(Vector2.Normalize(new Vector2(edge.Y, -edge.X)));
         }
         polygon.Density = polygon.Density; // recomputes the mass data from the new corners
+        (polygon as BoxShape)?.CornersChanged();
         return true;
     }
 

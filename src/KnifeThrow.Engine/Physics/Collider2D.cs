@@ -25,9 +25,24 @@ public abstract class Collider2D : Component
     /// <summary>The body this shape belongs to for contacts and mass: host's own, or a rider's while it rides the host.</summary>
     internal Rigidbody2D? owner;
     internal Fixture? fixture;
+
+    /// <summary>On a carrier's body for a rider (see <see cref="Rigidbody2D"/>), not on its own body's.</summary>
+    internal bool Rides => owner != null && host != null && host != owner.Proxy;
     private Fixture? _spare;
     internal Matrix3x2 builtRelative;
     internal bool shapeDirty = true;
+    /// <summary>The world's count of bodies joining and leaving when the body this shape belongs to was last looked up.</summary>
+    internal int foundWithBodies = -1;
+    /// <summary>The owner sits on this shape's own object (set as the shape is built).</summary>
+    internal bool ownerOnObject;
+    private Transform? _transform;
+
+    // What the shape's place on its host was last checked from: the host's scale part, and the transform's own
+    // local values when it is a direct child of the host's object.
+    private int _placeScaleVersion = -1;
+    private Vector3 _placePosition;
+    private float _placeDegrees;
+    private Vector3 _placeScale;
 
     /// <summary>A disabled collider has no shape in the world and reports nothing.</summary>
     public bool enabled
@@ -102,6 +117,29 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// True while nothing that places the shape on <paramref name="host"/> changed since <see cref="NotePlace"/>:
+    /// a knife riding a turning target needs no new matrices each step. A shape deeper below its host's object
+    /// is always placed again.
+    /// </summary>
+    internal bool KeepsPlace(PhysicsBody host)
+    {
+        if (_placeScaleVersion != host.ScaleVersion) return false;
+        var t = _transform ??= transform;
+        if (t == host.Transform) return true;
+        if (t.parent != host.Transform || t is RectTransform) return false;
+        return t.localPosition == _placePosition && t.localEulerAngles.Z == _placeDegrees && t.localScale == _placeScale;
+    }
+
+    internal void NotePlace(PhysicsBody host)
+    {
+        _placeScaleVersion = host.ScaleVersion;
+        var t = transform;
+        _placePosition = t.localPosition;
+        _placeDegrees = t.localEulerAngles.Z;
+        _placeScale = t.localScale;
+    }
+
     internal PhysicsBody OwnStaticBody => _ownStatic ??= new PhysicsBody(this, null, BodyType.Static);
     internal PhysicsBody? OwnStaticBodyIfAny => _ownStatic;
 
@@ -129,10 +167,12 @@ public abstract class Collider2D : Component
         f.Friction = _friction;
         f.Restitution = _bounciness;
         f.Tag = this;
-        newHost.Body.Add(f);
-        fixture = f;
+        // Host and owner first: the broad phase files a riding shape with its carrier's group as it is added.
         host = newHost;
         owner = newOwner;
+        ownerOnObject = newOwner != null && newOwner.gameObject == gameObject;
+        newHost.Body.Add(f);
+        fixture = f;
         builtRelative = toBody;
         shapeDirty = false;
     }
@@ -161,6 +201,7 @@ public abstract class Collider2D : Component
         fixture = null;
         host = null;
         owner = null;
+        ownerOnObject = false;
         var body = f.Body;
         if (body?.World != null) body.Remove(f);
         if (f.Body == null) _spare = f;

@@ -32,9 +32,17 @@ internal sealed class PhysicsBody
     }
 
     public Body Body { get; }
-    public Transform Transform => _owner.transform;
+
+    /// <summary>The broad phase's group of the shapes riding this body, or -1 (kept by the broad phase).</summary>
+    public int RiderGroup = -1;
+    private Transform? _transform;
+
+    public Transform Transform => _transform ??= _owner.transform;
     public Rigidbody2D? Rigidbody { get; }
-    public bool InWorld => Body.World != null;
+    /// <summary>Added to a world, whether or not it is parked out of Aether's (see <see cref="Park"/>).</summary>
+    public bool InWorld => _world != null;
+
+    private World? _world;
 
     /// <summary>The pose both sides agreed on at the last sync (world units, degrees).</summary>
     public Vector2 Position => _seenPosition;
@@ -56,17 +64,61 @@ internal sealed class PhysicsBody
         }
     }
 
+    private Matrix3x2 _scalePart;
+    private long _scalePass = -1;
+
+    /// <summary>Bumped whenever the scale part (see <see cref="UpdateScalePart"/>) changes: shapes placed under an older one are placed again.</summary>
+    public int ScaleVersion { get; private set; }
+
+    /// <summary>
+    /// The transform's world matrix in the body's frame (its scale, and any shear from scaled parents), worked
+    /// out once per pass: a shape sitting on this object or a direct child keeps its place on the body while
+    /// this and its own local values stay as they were.
+    /// </summary>
+    public void UpdateScalePart(long pass)
+    {
+        if (_scalePass == pass) return;
+        _scalePass = pass;
+        var k = Transform.LocalToWorld * WorldToBody;
+        if (ScaleVersion != 0 && Near(k, _scalePart)) return;
+        _scalePart = k;
+        ScaleVersion++;
+    }
+
+    public static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M21, b.M21) && Near(a.M22, b.M22)
+        && Near(a.M31, b.M31) && Near(a.M32, b.M32);
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-4f * (1f + MathF.Abs(a));
+
     public void AddTo(World world)
     {
-        if (Body.World != null) return;
+        if (_world != null) return;
+        _world = world;
         world.Add(Body);
         Teleport();
     }
 
     public void RemoveFrom(World world)
     {
-        if (Body.World != world) return;
-        world.Remove(Body);
+        if (_world != world) return;
+        _world = null;
+        if (Body.World == world) world.Remove(Body);
+    }
+
+    /// <summary>
+    /// Takes a rider's own body, switched off and without shapes, out of Aether's world while it rides: each
+    /// of Aether's steps walks every body it holds several times, a hundred stuck knives' too.
+    /// </summary>
+    public void Park()
+    {
+        if (Body.World != null && Body.FixtureList.Count == 0) Body.World.Remove(Body);
+    }
+
+    /// <summary>Puts a parked body back into its world where it was left; the caller teleports it.</summary>
+    public void Unpark()
+    {
+        if (_world != null && Body.World == null) _world.Add(Body);
     }
 
     /// <summary>Teleports the body if its transform moved since the last sync.</summary>

@@ -33,6 +33,11 @@ public sealed partial class PhysicsWorld2D
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Rigidbody2D> _rigidbodies = new();
+    // The bodies not riding this step: only they are moved, pushed and sub-stepped.
+    private readonly List<Rigidbody2D> _free = new();
+    private readonly List<PhysicsBody> _freeBodies = new();
+    private readonly List<Rigidbody2D> _parking = new();
+    private bool _freeBodiesStale = true;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<ContactRecord> _begun = new();
     private List<ContactRecord> _pending = new();
@@ -43,13 +48,17 @@ public sealed partial class PhysicsWorld2D
     private readonly List<Behaviour> _receivers = new();
     private readonly List<PhysicsBody> _reshaped = new();
     private double _accumulator;
+    private long _bindPass;
+    private long _ridePass;
+    private bool _ridesChanged = true;
+    private int _bodiesJoinedOrLeft;
 
     internal PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
         // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
         // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(new SplitBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        _world = new World(BroadPhase) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -64,6 +73,8 @@ public sealed partial class PhysicsWorld2D
     public long FixedStepCount { get; private set; }
 
     internal int BodyCount => _bodies.Count;
+
+    internal SplitBroadPhase BroadPhase { get; } = new();
 
     internal void Step(float deltaTime)
     {
@@ -96,13 +107,13 @@ public sealed partial class PhysicsWorld2D
     private void FixedUpdate()
     {
         SyncScene();
-        for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].BeginMove(FixedStep);
+        for (var i = 0; i < _free.Count; i++) _free[i].BeginMove(FixedStep);
         var subSteps = SubStepCount();
         var h = FixedStep / subSteps;
         var g = gravity;
         for (var s = 0; s < subSteps; s++)
         {
-            for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].ApplyStepForces(g);
+            for (var i = 0; i < _free.Count; i++) _free[i].ApplyStepForces(g);
             _world.Step(h);
         }
         // Aether tests touches at the start of a step, against where the last one left the bodies; a zero step
@@ -110,13 +121,14 @@ public sealed partial class PhysicsWorld2D
         // step late, and never if a handler meanwhile makes the body kinematic: a knife that passes into an apple
         // in the step it sticks in the wood.
         if (_world.ContactManager.ContactCount > 0) _world.Step(0f);
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        for (var i = 0; i < _free.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _free[i];
             rb.EndMove();
             rb.ClearStepForces();
         }
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PushToTransform();
+        var free = FreeBodies();
+        for (var i = 0; i < free.Count; i++) free[i].PushToTransform();
         // Children of bodies just written back (a knife stuck in a target turned by its velocity) follow now.
         PullFromTransforms();
         CollectEnters();
@@ -127,9 +139,9 @@ public sealed partial class PhysicsWorld2D
     private int SubStepCount()
     {
         var n = 1;
-        for (var i = 0; i < _rigidbodies.Count; i++)
+        for (var i = 0; i < _free.Count; i++)
         {
-            var rb = _rigidbodies[i];
+            var rb = _free[i];
             if (rb.bodyType == RigidbodyType2D.Static) continue;
             rb.Speeds(out var linear, out var angular);
             var need = Math.Max(
@@ -142,27 +154,73 @@ public sealed partial class PhysicsWorld2D
 
     private void PullFromTransforms()
     {
-        for (var i = 0; i < _bodies.Count; i++) _bodies[i].PullFromTransform();
+        var free = FreeBodies();
+        for (var i = 0; i < free.Count; i++) free[i].PullFromTransform();
+    }
+
+    /// <summary>The bodies in the world but riders' own (switched off, their shapes on the carrier), in the world's order.</summary>
+    private List<PhysicsBody> FreeBodies()
+    {
+        if (!_freeBodiesStale) return _freeBodies;
+        _freeBodiesStale = false;
+        _freeBodies.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Rigidbody?.Carrier == null) _freeBodies.Add(body);
+        }
+        return _freeBodies;
     }
 
     /// <summary>Lets every kinematic body at rest ride the body above it, and ends rides that no longer hold.</summary>
     private void UpdateRides()
     {
+        _ridePass++;
+        if (!_ridesChanged)
+        {
+            // Nothing a ride depends on changed but the free bodies' own motion (Aether puts a slow kinematic body
+            // to sleep, stopping it): only they are asked, and only one that would now ride sends all round again.
+            var starts = false;
+            for (var i = 0; i < _free.Count && !starts; i++)
+            {
+                var rb = _free[i];
+                starts = rb.CanRide && CarrierOf(rb) != null;
+            }
+            if (!starts) return;
+        }
+        _ridesChanged = false;
+        _free.Clear();
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
             var carrier = rb.CanRide ? CarrierOf(rb) : null;
-            if (carrier != rb.Carrier) rb.SetCarrier(carrier);
+            if (carrier != rb.Carrier)
+            {
+                rb.SetCarrier(carrier);
+                _freeBodiesStale = true;
+                if (carrier != null) _parking.Add(rb);
+            }
+            if (carrier == null)
+            {
+                _free.Add(rb);
+                continue;
+            }
+            // A rider is kinematic all step, so forces queued on it go unused, as the step's end would clear them.
+            rb.ClearStepForces();
         }
     }
 
     /// <summary>The nearest body above that can carry <paramref name="rb"/>; a carrier that rides passes it on to its own.</summary>
-    private static Rigidbody2D? CarrierOf(Rigidbody2D rb)
+    private Rigidbody2D? CarrierOf(Rigidbody2D rb)
     {
+        // Worked out once per pass: a hundred knives on one target ask after the same carrier.
+        if (rb.ridePass == _ridePass) return rb.passCarrier;
         var above = ParentBody(rb);
-        if (above == null || !above.CanCarry) return null;
-        if (above.CanRide && CarrierOf(above) is { } further) return further;
-        return above;
+        Rigidbody2D? carrier = null;
+        if (above != null && above.CanCarry) carrier = above.CanRide && CarrierOf(above) is { } further ? further : above;
+        rb.ridePass = _ridePass;
+        rb.passCarrier = carrier;
+        return carrier;
     }
 
     private static Rigidbody2D? ParentBody(Rigidbody2D rb)
@@ -178,10 +236,13 @@ public sealed partial class PhysicsWorld2D
 
     private void BindColliders()
     {
+        _bindPass++;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            var rb = c.FindRigidbody();
+            // A body on the shape's own object stays the one it belongs to until some body joins or leaves.
+            var rb = c.ownerOnObject && c.foundWithBodies == _bodiesJoinedOrLeft ? c.owner : c.FindRigidbody();
+            c.foundWithBodies = _bodiesJoinedOrLeft;
             PhysicsBody host;
             if (rb != null)
             {
@@ -193,23 +254,30 @@ public sealed partial class PhysicsWorld2D
                 if (!host.InWorld) AttachBody(host);
             }
 
-            var toBody = c.transform.LocalToWorld * host.WorldToBody;
-            if (c.fixture == null || c.host != host || c.owner != rb || c.shapeDirty || !Near(toBody, c.builtRelative))
+            host.UpdateScalePart(_bindPass);
+            var bound = c.fixture != null && c.host == host && c.owner == rb && !c.shapeDirty;
+            // Most shapes are where they were (a stuck knife on a turning target): nothing to work out.
+            if (!bound || !c.KeepsPlace(host))
             {
-                if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                var toBody = c.transform.LocalToWorld * host.WorldToBody;
+                if (!bound || !PhysicsBody.Near(toBody, c.builtRelative))
                 {
-                    // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
-                    if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                    if (c.host == host && c.owner == rb && c.TryReshape(toBody))
+                    {
+                        // The same fixture with new corners: its box in the broad phase is refreshed once per body below.
+                        if (!_reshaped.Contains(host)) _reshaped.Add(host);
+                    }
+                    else
+                    {
+                        // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
+                        var oldRb = c.host?.Rigidbody;
+                        var newRb = host.Rigidbody;
+                        c.Rebuild(host, rb, toBody);
+                        oldRb?.ApplyMass();
+                        if (newRb != oldRb) newRb?.ApplyMass();
+                    }
                 }
-                else
-                {
-                    // Mass follows the Aether bodies the shape leaves and joins (a carrier is never dynamic, so riders add none).
-                    var oldRb = c.host?.Rigidbody;
-                    var newRb = host.Rigidbody;
-                    c.Rebuild(host, rb, toBody);
-                    oldRb?.ApplyMass();
-                    if (newRb != oldRb) newRb?.ApplyMass();
-                }
+                c.NotePlace(host);
             }
 
             var own = c.OwnStaticBodyIfAny;
@@ -217,19 +285,28 @@ public sealed partial class PhysicsWorld2D
         }
         for (var i = 0; i < _reshaped.Count; i++) _reshaped[i].RefreshShapes();
         _reshaped.Clear();
+        // New riders' shapes are on their carriers now: their own bodies, empty, leave Aether's world till the ride ends.
+        for (var i = 0; i < _parking.Count; i++)
+        {
+            var rb = _parking[i];
+            if (rb.Carrier != null && rb.InWorld) rb.Proxy.Park();
+        }
+        _parking.Clear();
     }
 
-    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
-        Near(a.M11, b.M11) && Near(a.M12, b.M12) && Near(a.M21, b.M21) && Near(a.M22, b.M22)
-        && Near(a.M31, b.M31) && Near(a.M32, b.M32);
-
-    private static bool Near(float a, float b) => MathF.Abs(a - b) <= 1e-4f * (1f + MathF.Abs(a));
+    /// <summary>
+    /// Something a ride depends on changed: a body joined or left, one was re-parented, a rider was set moving or
+    /// pushed, a body's type or simulation changed. The next step asks every body again.
+    /// </summary>
+    internal void RidesChanged() => _ridesChanged = true;
 
     // ---------------------------------------------------------------- registration
 
     internal void AddRigidbody(Rigidbody2D rb)
     {
         if (rb.InWorld) return;
+        _bodiesJoinedOrLeft++;
+        _ridesChanged = true;
         AttachBody(rb.Proxy);
         _rigidbodies.Add(rb);
         rb.ApplyMass();
@@ -238,6 +315,8 @@ public sealed partial class PhysicsWorld2D
     internal void RemoveRigidbody(Rigidbody2D rb)
     {
         if (!rb.InWorld) return;
+        _bodiesJoinedOrLeft++;
+        _ridesChanged = true;
         // Shapes leave first: Aether can only remove a fixture from a body that is still in the world. Its riders'
         // shapes go too (they move back to their own bodies at the next step), and its own shapes on a carrier.
         for (var i = 0; i < _colliders.Count; i++)
@@ -269,12 +348,14 @@ public sealed partial class PhysicsWorld2D
     {
         body.AddTo(_world);
         _bodies.Add(body);
+        _freeBodiesStale = true;
     }
 
     private void DetachBody(PhysicsBody body)
     {
         body.RemoveFrom(_world);
         _bodies.Remove(body);
+        _freeBodiesStale = true;
     }
 
     // ---------------------------------------------------------------- contacts

@@ -25,6 +25,10 @@ public sealed class Rigidbody2D : Component
     private nkast.Aether.Physics2D.Common.Vector2 _velocityBeforeMove;
     private Rigidbody2D? _carrier;
 
+    // The world's ride pass this body's carrier was last worked out in, and what it was.
+    internal long ridePass;
+    internal Rigidbody2D? passCarrier;
+
     public Rigidbody2D()
     {
         _proxy = new PhysicsBody(this, this, BodyType.Dynamic);
@@ -63,6 +67,7 @@ public sealed class Rigidbody2D : Component
             if (body.BodyType == type) return;
             body.BodyType = type;
             ApplyMass();
+            RidesChanged(always: true);
         }
     }
 
@@ -76,7 +81,11 @@ public sealed class Rigidbody2D : Component
     public Vector2 velocity
     {
         get => PhysicsConvert.ToEngine(_proxy.Body.LinearVelocity);
-        set => _proxy.Body.LinearVelocity = PhysicsConvert.ToAether(value);
+        set
+        {
+            _proxy.Body.LinearVelocity = PhysicsConvert.ToAether(value);
+            RidesChanged();
+        }
     }
 
     /// <summary>Degrees per second, counter-clockwise positive. Ignored while rotation is frozen.</summary>
@@ -87,6 +96,7 @@ public sealed class Rigidbody2D : Component
         {
             if (freezeRotation) return;
             _proxy.Body.AngularVelocity = PhysicsConvert.ToRadians(value);
+            RidesChanged();
         }
     }
 
@@ -121,6 +131,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
+            RidesChanged(always: true);
             // A rider's own body stays out; it comes back when the ride ends.
             if (_carrier == null) _proxy.Body.Enabled = value;
         }
@@ -165,6 +176,7 @@ public sealed class Rigidbody2D : Component
             return;
         }
         _pendingForce += force;
+        RidesChanged();
     }
 
     /// <summary>Torque in the engine's angular convention (counter-clockwise positive).</summary>
@@ -173,6 +185,7 @@ public sealed class Rigidbody2D : Component
         if (!float.IsFinite(torque) || freezeRotation) return;
         if (mode == ForceMode2D.Impulse) _proxy.Body.ApplyAngularImpulse(torque);
         else _pendingTorque += torque;
+        RidesChanged();
     }
 
     /// <summary>
@@ -183,6 +196,7 @@ public sealed class Rigidbody2D : Component
     {
         _hasMoveTarget = true;
         _moveTarget = target;
+        RidesChanged();
     }
 
     // ---------------------------------------------------------------- engine side
@@ -207,8 +221,18 @@ public sealed class Rigidbody2D : Component
             return;
         }
         if (!wasRiding) return;
+        _proxy.Unpark();
         _proxy.Teleport();
         body.Enabled = _simulated;
+    }
+
+    /// <summary>
+    /// Tells the world a ride may start or end. The world asks the bodies that ride only after this: a rider's
+    /// velocity, forces and moves; any body's type or simulation (a carrier's decide whether it carries).
+    /// </summary>
+    private void RidesChanged(bool always = false)
+    {
+        if ((always || _carrier != null) && InWorld) gameObject.Runtime.Physics.RidesChanged();
     }
 
     /// <summary>Aether recomputes mass from shape areas whenever shapes or the type change; this keeps ours.</summary>

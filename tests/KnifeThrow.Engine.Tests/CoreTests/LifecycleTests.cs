@@ -161,6 +161,32 @@ public class LifecycleTests
             Debug.RemoveSink(sink);
         }
     }
+
+    [Fact]
+    public void A_behaviour_without_an_Update_still_starts_and_gets_its_LateUpdate_while_active()
+    {
+        var rt = Frames.NewRuntime();
+        var go = new GameObject("late");
+        var b = go.AddComponent<LateOnly>();
+        rt.Run(2);
+        Assert.Equal(new[] { "Start", "LateUpdate", "LateUpdate" }, b.log);
+
+        b.log.Clear();
+        go.SetActive(false);
+        rt.Run(1);
+        Assert.Empty(b.log);
+        go.SetActive(true);
+        rt.Run(1);
+        Assert.Equal(new[] { "LateUpdate" }, b.log);
+    }
+}
+
+/// <summary>Overrides Start and LateUpdate only: the frame loops pass over its missing Update, not the rest.</summary>
+internal sealed class LateOnly : Behaviour
+{
+    public readonly List<string> log = new();
+    protected override void Start() => log.Add("Start");
+    protected override void LateUpdate() => log.Add("LateUpdate");
 }
 
 internal sealed class ActionBehaviour : Behaviour
