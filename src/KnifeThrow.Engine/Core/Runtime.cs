@@ -47,6 +47,9 @@ public sealed partial class Runtime
     public PhysicsWorld2D Physics { get; }
     public UiEventSystem Ui { get; }
     public DrawList DrawList { get; } = new();
+
+    /// <summary>World draw passes run so far: each one's number lets transforms share their world matrix within it.</summary>
+    internal long WorldDrawPasses;
     public RuntimeOptions Options { get; }
 
     /// <summary>How text is measured for layout; the desktop host installs its font's metrics.</summary>

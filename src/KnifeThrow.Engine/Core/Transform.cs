@@ -100,6 +100,27 @@ public class Transform
         }
     }
 
+    // The world matrix as worked out in the current world draw pass (see WorldDuringDraw).
+    private long _drawPass;
+    private Matrix3x2 _drawWorld;
+
+    /// <summary>
+    /// <see cref="LocalToWorld"/> for the world draw pass numbered <paramref name="pass"/> (counted from 1 by the
+    /// runtime): nothing moves while a pass runs, so each transform's matrix is worked out once in it and shared
+    /// by its children — a hundred knives on one target walk the target's chain once, not a hundred times.
+    /// </summary>
+    internal Matrix3x2 WorldDuringDraw(long pass)
+    {
+        if (_drawPass != pass)
+        {
+            var m = LocalMatrix;
+            if (_parent != null) m *= _parent.WorldDuringDraw(pass);
+            _drawWorld = m;
+            _drawPass = pass;
+        }
+        return _drawWorld;
+    }
+
     public Matrix3x2 WorldToLocal
     {
         get

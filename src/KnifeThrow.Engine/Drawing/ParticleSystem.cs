@@ -248,12 +248,12 @@ public sealed class ParticleSystem : Renderer
         Array.Resize(ref _particles, size);
     }
 
-    internal override void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view)
+    internal override void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view, long pass)
     {
         if (_count == 0) return;
         var sprite = particleSprite ?? Sprite.UnitSquare;
         if (!sprite.isVisible) return;
-        var toCanvas = simulationSpace == ParticleSimulationSpace.Local ? transform.LocalToWorld * worldToCanvas : worldToCanvas;
+        var toCanvas = simulationSpace == ParticleSimulationSpace.Local ? transform.WorldDuringDraw(pass) * worldToCanvas : worldToCanvas;
         var c0 = colorOverLifetimeStart;
         var c1 = colorOverLifetimeEnd;
         for (var i = 0; i < _count; i++)

@@ -30,8 +30,11 @@ public abstract class Renderer : Component
     internal override void InternalDisable() => gameObject.Runtime.RemoveRenderer(this);
     internal override void InternalDestroy() => gameObject.Runtime.RemoveRenderer(this);
 
-    /// <summary>Appends this renderer's triangles; <paramref name="view"/> is the camera's visible world rectangle.</summary>
-    internal abstract void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view);
+    /// <summary>
+    /// Appends this renderer's triangles; <paramref name="view"/> is the camera's visible world rectangle and
+    /// <paramref name="pass"/> the world pass's number for <see cref="Transform.WorldDuringDraw"/>.
+    /// </summary>
+    internal abstract void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view, long pass);
 
     /// <summary>The axis-aligned box around <paramref name="local"/> mapped by <paramref name="m"/>.</summary>
     internal static Rect TransformBounds(Rect local, in Matrix3x2 m)

@@ -42,11 +42,12 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    internal override void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view)
+    internal override void EmitWorld(DrawList list, in Matrix3x2 worldToCanvas, Rect view, long pass)
     {
         var s = sprite;
         if (s == null || !s.isVisible || color.a <= 0f) return;
-        var m = localToWorldMatrix;
+        var m = transform.WorldDuringDraw(pass);
+        if (flipX || flipY) m = Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) * m;
         if (!Overlaps(TransformBounds(s.bounds, m), view)) return;
         list.AddSprite(s, m * worldToCanvas, color);
     }

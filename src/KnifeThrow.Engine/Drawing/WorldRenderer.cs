@@ -19,7 +19,8 @@ internal static class WorldRenderer
         SortStable(renderers);
         var toCanvas = camera.worldToCanvasMatrix;
         var view = camera.worldViewRect;
-        for (var i = 0; i < renderers.Count; i++) renderers[i].EmitWorld(list, toCanvas, view);
+        var pass = ++runtime.WorldDrawPasses;
+        for (var i = 0; i < renderers.Count; i++) renderers[i].EmitWorld(list, toCanvas, view, pass);
     }
 
     // Insertion sort in place: the list keeps last frame's order, so it is nearly sorted and this is linear.

@@ -27,6 +27,35 @@ public class SpriteRendererTests
     }
 
     [Fact]
+    public void Children_sharing_a_parent_are_drawn_where_it_is_in_each_frame()
+    {
+        // One frame works out the parent's matrix once for all its children; the next must not reuse it.
+        var rt = NewRuntime();
+        AddCamera(Vector2.Zero);
+        var parent = new GameObject("wheel");
+        var a = AddSprite("a", Bar, new Vector2(1, 0), parent: parent.transform);
+        var b = AddSprite("b", Bar, new Vector2(-1, 0), parent: parent.transform);
+        b.flipX = true;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            parent.transform.localPosition = new Vector3(frame, 0.5f * frame, 0);
+            parent.transform.localEulerAngles = new Vector3(0, 0, 30 * frame);
+            rt.Step(Dt);
+            rt.BuildDrawList();
+            var drawn = Vertices(rt);
+            var toCanvas = Camera.main!.worldToCanvasMatrix;
+            Assert.Equal(Vector2.Transform(a.bounds.center, toCanvas), Centroid(drawn, 0, 6), new Vector2Comparer());
+            Assert.Equal(Vector2.Transform(b.bounds.center, toCanvas), Centroid(drawn, 6, 6), new Vector2Comparer());
+        }
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 1e-3f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void Flipping_mirrors_the_sprite_about_its_origin()
     {
         NewRuntime();
