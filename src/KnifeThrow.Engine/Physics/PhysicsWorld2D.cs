@@ -365,7 +365,7 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
-            if (b.isActiveAndEnabled) Deliver(b, null, other);
+            if (b.isActiveAndEnabled) Deliver(b, other, default, trigger: true);
         }
         _receivers.Clear();
     }
@@ -381,7 +381,7 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
-            if (b.isActiveAndEnabled) Deliver(b, collision, other);
+            if (b.isActiveAndEnabled) Deliver(b, other, in collision, trigger: false);
         }
         _receivers.Clear();
     }
@@ -396,16 +396,16 @@ public sealed partial class PhysicsWorld2D
         if (rb != null && !rb.IsDestroyed && rb.gameObject != go) rb.gameObject.GetComponents(_receivers);
     }
 
-    private void Deliver(Behaviour b, Collision2D? collision, Collider2D other)
+    private void Deliver(Behaviour b, Collider2D other, in Collision2D collision, bool trigger)
     {
         if (_runtime.Options.ThrowOnException)
         {
-            Invoke(b, collision, other);
+            Invoke(b, other, in collision, trigger);
             return;
         }
         try
         {
-            Invoke(b, collision, other);
+            Invoke(b, other, in collision, trigger);
         }
         catch (Exception ex)
         {
@@ -413,9 +413,9 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private static void Invoke(Behaviour b, Collision2D? collision, Collider2D other)
+    private static void Invoke(Behaviour b, Collider2D other, in Collision2D collision, bool trigger)
     {
-        if (collision != null) b.OnCollisionEnter2D(collision);
-        else b.OnTriggerEnter2D(other);
+        if (trigger) b.OnTriggerEnter2D(other);
+        else b.OnCollisionEnter2D(collision);
     }
 }
