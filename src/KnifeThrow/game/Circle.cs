@@ -29,6 +29,8 @@ public sealed class Circle : Behaviour
     public int currentLevelndex;
 
     private readonly List<Transform> _scratch = new();
+    // The layout's own knives come from the screen's knife pool and go back to it with the target.
+    private readonly List<Knife> _preStuck = new();
 
     public SpriteRenderer spriteRenderer => GetComponent<SpriteRenderer>()!;
     public CircleCollider2D circleCollider => GetComponent<CircleCollider2D>()!;
@@ -63,12 +65,14 @@ public sealed class Circle : Behaviour
                 apple.transform.localScale = Vector3.One;
             }
         }
-        if (gpm?.knifeTemplate != null)
+        if (gpm?.knifeTemplate is { } knifeTemplate)
         {
             foreach (var angle in level.KnifeAngles)
             {
-                var go = Instantiate(gpm.knifeTemplate, transform);
-                var knife = go.GetComponent<Knife>()!;
+                var knife = gpm.Knives.Take(knifeTemplate, transform);
+                var go = knife.gameObject;
+                go.name = knifeTemplate.name;
+                _preStuck.Add(knife);
                 knife.isFire = true;
                 knife.isHitted = true;
                 knife.SetColliders(true);
@@ -173,11 +177,14 @@ public sealed class Circle : Behaviour
         body.AddForce(new Vector2(x, Random.Range(3f, 10f)), ForceMode2D.Impulse);
     }
 
-    /// <summary>Removes the target with every knife the player stuck into it.</summary>
+    /// <summary>Removes the target; its knives, the player's and its own, go back to the pool.</summary>
     public void destroyMeAndAllKnives()
     {
         foreach (var k in hitedKnife)
             if (!k.IsDestroyed) k.Release();
+        foreach (var k in _preStuck)
+            if (!k.IsDestroyed) k.Release();
+        _preStuck.Clear();
         Destroy(gameObject);
     }
 
