@@ -8,6 +8,9 @@ public sealed class Apple : Behaviour
 {
     public const string AppleTag = "Apple";
 
+    /// <summary>How long a burst apple's juice plays before the apple leaves play.</summary>
+    public const float JuiceSeconds = 3f;
+
     public ParticleSystem? splatApple;
     public SpriteRenderer? Sprite;
     public AudioClip? appleHitSfx;
@@ -15,7 +18,29 @@ public sealed class Apple : Behaviour
     private Rigidbody2D? _rb;
     public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
 
+    // Where a pooled apple goes back to, and the state it is handed out in again.
+    private ApplePool? _pool;
+    private bool _inPool;
+    private int _restOrder;
+    private float _restGravity;
+    private bool _restFreeze;
+    private Action? _release;
+
+    protected override void Awake()
+    {
+        if (Sprite != null) _restOrder = Sprite.sortingOrder;
+        _restGravity = rb.gravityScale;
+        _restFreeze = rb.freezeRotation;
+        _release = Release;
+    }
+
     protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
+
+    internal void Pooled(ApplePool pool)
+    {
+        _pool = pool;
+        _inPool = false;
+    }
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -27,7 +52,35 @@ public sealed class Apple : Behaviour
         if (col != null) col.enabled = false;
         if (Sprite != null) Sprite.enabled = false;
         splatApple?.Play();
-        Destroy(gameObject, 3f);
+        Invoke(_release!, JuiceSeconds);
         RewardEffect.Show(M_ResourcesType.Paypal, static () => M_Resources.ChangeResources(M_ResourcesType.Paypal, Random.Range(0.1f, 1.0f)));
+    }
+
+    /// <summary>Ends the apple: back to its pool whole, or destroyed when it has none.</summary>
+    public void Release()
+    {
+        if (_pool == null)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        if (_inPool) return;
+        _inPool = true;
+        CancelInvoke();
+        var col = GetComponent<CircleCollider2D>();
+        if (col != null) col.enabled = true;
+        if (Sprite != null)
+        {
+            Sprite.enabled = true;
+            Sprite.sortingOrder = _restOrder;
+        }
+        splatApple?.Stop(clear: true);
+        var body = rb;
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.velocity = Vector2.Zero;
+        body.angularVelocity = 0f;
+        body.gravityScale = _restGravity;
+        body.freezeRotation = _restFreeze;
+        _pool.Return(this);
     }
 }

@@ -29,8 +29,9 @@ public sealed class Circle : Behaviour
     public int currentLevelndex;
 
     private readonly List<Transform> _scratch = new();
-    // The layout's own knives come from the screen's knife pool and go back to it with the target.
+    // The layout's own knives and apples come from the screen's pools and go back with the target.
     private readonly List<Knife> _preStuck = new();
+    private readonly List<Apple> _apples = new();
 
     public SpriteRenderer spriteRenderer => GetComponent<SpriteRenderer>()!;
     public CircleCollider2D circleCollider => GetComponent<CircleCollider2D>()!;
@@ -56,11 +57,12 @@ public sealed class Circle : Behaviour
         Debug.Log("Current Level" + currentLevelndex);
         var level = RandomLevels[currentLevelndex];
         var gpm = GamePlayManager.instance;
-        if (level.applePosibility > Random.value && gpm?.AppleTemplate != null)
+        if (level.applePosibility > Random.value && gpm?.AppleTemplate is { } appleTemplate)
         {
             foreach (var angle in level.AppleAngles)
             {
-                var apple = Instantiate(gpm.AppleTemplate, transform);
+                var apple = gpm.Apples.Take(appleTemplate, transform);
+                _apples.Add(apple);
                 setPosInCircle(this, apple.transform, angle, 0.28f, -90f);
                 apple.transform.localScale = Vector3.One;
             }
@@ -177,7 +179,7 @@ public sealed class Circle : Behaviour
         body.AddForce(new Vector2(x, Random.Range(3f, 10f)), ForceMode2D.Impulse);
     }
 
-    /// <summary>Removes the target; its knives, the player's and its own, go back to the pool.</summary>
+    /// <summary>Removes the target; its knives, the player's and its own, and its apples go back to their pools.</summary>
     public void destroyMeAndAllKnives()
     {
         foreach (var k in hitedKnife)
@@ -185,6 +187,10 @@ public sealed class Circle : Behaviour
         foreach (var k in _preStuck)
             if (!k.IsDestroyed) k.Release();
         _preStuck.Clear();
+        // A burst apple has left the target already and goes when its juice is over.
+        foreach (var a in _apples)
+            if (!a.IsDestroyed && a.transform.parent == transform) a.Release();
+        _apples.Clear();
         Destroy(gameObject);
     }
 

@@ -26,6 +26,11 @@ public sealed class GamePlayManager : Behaviour
 
     private KnifePool? _knives;
 
+    /// <summary>The screen's apples, placed again on later targets once they are out of play.</summary>
+    internal ApplePool Apples => _apples ??= new ApplePool(transform);
+
+    private ApplePool? _apples;
+
     // Settings, set by the game screen.
     public List<Prefab> circleTemplates = new();
     public List<Bosses> BossTemplates = new();
