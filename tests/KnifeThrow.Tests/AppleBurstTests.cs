@@ -97,7 +97,7 @@ public class AppleBurstTests
     {
         using var f = new GameFixture(startStage: 1);
         StickOneKnifeAndTurnItToTheTop(f);
-        var apple = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform);
+        var apple = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform).GetComponent<Apple>()!;
         Circle.setPosInCircle(f.Target, apple.transform, 270f, 0.28f, -90f);
         var apples = GameManager.Apple;
         ThrowAt(f, NextKnife(f), Timing.JustAtRest);
@@ -109,14 +109,14 @@ public class AppleBurstTests
         Assert.False(apple.IsDestroyed);
         Assert.False(apple.gameObject.activeInHierarchy);
 
-        var again = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform);
+        var again = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform).GetComponent<Apple>()!;
         Assert.Same(apple, again);
         Assert.Same(f.Target.transform, again.transform.parent);
         Assert.True(again.Sprite!.enabled);
         Assert.True(again.GetComponent<CircleCollider2D>()!.enabled);
         Assert.Equal(RigidbodyType2D.Kinematic, again.rb.bodyType);
         Assert.Equal(Vector2.Zero, again.rb.velocity);
-        Assert.NotSame(apple, f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform)); // none left idle: a new one
+        Assert.NotSame(apple.gameObject, f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform)); // none left idle: a new one
     }
 
     [Fact]

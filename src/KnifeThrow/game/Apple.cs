@@ -20,6 +20,7 @@ public sealed class Apple : Behaviour
 
     // Where a pooled apple goes back to, and the state it is handed out in again.
     private ApplePool? _pool;
+    private Prefab? _template;
     private bool _inPool;
     private int _restOrder;
     private float _restGravity;
@@ -36,9 +37,10 @@ public sealed class Apple : Behaviour
 
     protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
 
-    internal void Pooled(ApplePool pool)
+    internal void Pooled(ApplePool pool, Prefab template)
     {
         _pool = pool;
+        _template = template;
         _inPool = false;
     }
 
@@ -59,7 +61,7 @@ public sealed class Apple : Behaviour
     /// <summary>Ends the apple: back to its pool whole, or destroyed when it has none.</summary>
     public void Release()
     {
-        if (_pool == null)
+        if (_pool == null || _template == null)
         {
             Destroy(gameObject);
             return;
@@ -81,6 +83,6 @@ public sealed class Apple : Behaviour
         body.angularVelocity = 0f;
         body.gravityScale = _restGravity;
         body.freezeRotation = _restFreeze;
-        _pool.Return(this);
+        _pool.Return(this, _template);
     }
 }

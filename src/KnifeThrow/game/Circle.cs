@@ -61,10 +61,10 @@ public sealed class Circle : Behaviour
         {
             foreach (var angle in level.AppleAngles)
             {
-                var apple = gpm.Apples.Take(appleTemplate, transform);
-                _apples.Add(apple);
-                setPosInCircle(this, apple.transform, angle, 0.28f, -90f);
-                apple.transform.localScale = Vector3.One;
+                var go = gpm.Apples.Take(appleTemplate, transform);
+                if (go.GetComponent<Apple>() is { } apple) _apples.Add(apple);
+                setPosInCircle(this, go.transform, angle, 0.28f, -90f);
+                go.transform.localScale = Vector3.One;
             }
         }
         if (gpm?.knifeTemplate is { } knifeTemplate)
