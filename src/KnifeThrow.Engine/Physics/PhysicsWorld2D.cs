@@ -42,14 +42,17 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _entered = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly List<PhysicsBody> _reshaped = new();
+    private readonly ContinuousCollisionGate _gate;
     private double _accumulator;
 
     internal PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
-        // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
-        // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(new SplitBroadPhase()) { Gravity = new AVector2(0f, -9.81f) };
+        // Aether's continuous collision stays on: it stops a fast knife at the rim instead of wherever the step
+        // happened to leave it. Its time-of-impact pass allocates for each pair it looks at; the gate keeps it to
+        // the steps in which a dynamic body can reach something.
+        _gate = new ContinuousCollisionGate(new SplitBroadPhase(), _bodies);
+        _world = new World(_gate) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -103,7 +106,15 @@ public sealed partial class PhysicsWorld2D
         for (var s = 0; s < subSteps; s++)
         {
             for (var i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].ApplyStepForces(g);
-            _world.Step(h);
+            _gate.Arm(_world, h);
+            try
+            {
+                _world.Step(h);
+            }
+            finally
+            {
+                _gate.Disarm();
+            }
         }
         // Aether tests touches at the start of a step, against where the last one left the bodies; a zero step
         // (contacts only, no motion) tests them now. Otherwise a touch that begins in the last step is heard one
