@@ -40,6 +40,11 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
     // Per body, worked out by the gate: its box over the whole step, and for a dynamic body one with room for an impact.
     private AABB[] _sweptBox = new AABB[16];
     private AABB[] _afterImpactBox = new AABB[16];
+    // Each body's shapes one by one (a target's riders stick out at all sides of its box): where they start, and their sweeps.
+    private int[] _firstShape = new int[16];
+    private int[] _shapeCount = new int[16];
+    private AABB[] _shapeStart = new AABB[64];
+    private AABB[] _shapeSwept = new AABB[64];
 
     public ContinuousCollisionGate(IBroadPhase inner, List<PhysicsBody> bodies)
     {
@@ -55,10 +60,13 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         var n = _bodies.Count;
         if (_startBox.Length < n) Grow(n);
         var anyDynamic = false;
+        var shapes = 0;
         for (var i = 0; i < n; i++)
         {
             var body = _bodies[i].Body;
-            _hasShapes[i] = body.Enabled && ShapesBox(body, out _startBox[i]);
+            _firstShape[i] = shapes;
+            _hasShapes[i] = body.Enabled && ShapesBox(body, out _startBox[i], ref _shapeStart, ref shapes);
+            _shapeCount[i] = shapes - _firstShape[i];
             if (!_hasShapes[i]) continue;
             var c = body.WorldCenter;
             _startCentre[i] = c;
@@ -91,12 +99,20 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
             if (!_hasShapes[i]) continue;
             var body = _bodies[i].Body;
             // Bodies are where the step leaves them; each moved along a line and turned evenly from its start.
-            ShapesBox(body, out var end);
             var turn = MathF.Abs(body.Rotation - _startAngle[i]);
             var bulge = 2f * _radius[i] * turn + Margin;
+            var shape = _firstShape[i];
+            if (_shapeSwept.Length < _shapeStart.Length) Array.Resize(ref _shapeSwept, _shapeStart.Length);
+            ShapesBox(body, out _, ref _shapeSwept, ref shape);
             ref var swept = ref _sweptBox[i];
-            swept.Combine(ref _startBox[i], ref end);
-            Expand(ref swept, bulge);
+            for (var k = _firstShape[i]; k < shape; k++)
+            {
+                ref var one = ref _shapeSwept[k];
+                one.Combine(ref _shapeStart[k], ref one);
+                Expand(ref one, bulge);
+                if (k == _firstShape[i]) swept = one;
+                else swept.Combine(ref one);
+            }
             if (body.BodyType == BodyType.Dynamic)
             {
                 var move = (body.WorldCenter - _startCentre[i]).Length() + 2f * _radius[i] * turn;
@@ -133,11 +149,11 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         for (var d = 0; d < n; d++)
         {
             if (!_hasShapes[d] || _bodies[d].Body.BodyType != BodyType.Dynamic) continue;
-            if (AABB.TestOverlap(ref _sweptBox[d], ref _sweptBox[b])) return true;
+            if (Meets(ref _sweptBox[d], b)) return true;
             if (!MeetsAny(d)) continue;
             var wide = _afterImpactBox[d];
             Expand(ref wide, surfaceReach);
-            if (AABB.TestOverlap(ref wide, ref _sweptBox[b])) return true;
+            if (Meets(ref wide, b)) return true;
         }
         return false;
     }
@@ -148,13 +164,26 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         for (var i = 0; i < _bodies.Count; i++)
         {
             if (!_hasShapes[i] || _bodies[i].Body.BodyType == BodyType.Dynamic) continue;
-            if (AABB.TestOverlap(ref _sweptBox[d], ref _sweptBox[i])) return true;
+            if (Meets(ref _sweptBox[d], i)) return true;
         }
         return false;
     }
 
-    /// <summary>The box around the body's solid shapes where it is now; false if it has none (sensors take no part).</summary>
-    private static bool ShapesBox(Body body, out AABB box)
+    /// <summary>True if <paramref name="box"/> meets the sweep of one of body <paramref name="b"/>'s shapes.</summary>
+    private bool Meets(ref AABB box, int b)
+    {
+        if (!AABB.TestOverlap(ref box, ref _sweptBox[b])) return false;
+        var end = _firstShape[b] + _shapeCount[b];
+        for (var k = _firstShape[b]; k < end; k++)
+            if (AABB.TestOverlap(ref box, ref _shapeSwept[k])) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The box around the body's solid shapes where it is now, each shape's box written to
+    /// <paramref name="boxes"/> from <paramref name="next"/> on; false if it has none (sensors take no part).
+    /// </summary>
+    private static bool ShapesBox(Body body, out AABB box, ref AABB[] boxes, ref int next)
     {
         box = default;
         var any = false;
@@ -168,6 +197,8 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
             for (var child = 0; child < shape.ChildCount; child++)
             {
                 shape.ComputeAABB(out var one, ref xf, child);
+                if (next == boxes.Length) Array.Resize(ref boxes, next * 2);
+                boxes[next++] = one;
                 if (any) box.Combine(ref one);
                 else box = one;
                 any = true;
@@ -194,6 +225,8 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         Array.Resize(ref _hasShapes, size);
         Array.Resize(ref _sweptBox, size);
         Array.Resize(ref _afterImpactBox, size);
+        Array.Resize(ref _firstShape, size);
+        Array.Resize(ref _shapeCount, size);
     }
 
     // ---------------------------------------------------------------- the broad phase, passed through
