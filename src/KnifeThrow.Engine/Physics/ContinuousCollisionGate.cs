@@ -31,20 +31,21 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
     private bool _armed;
     private float _dt;
 
+    // Sized for a busy screen from the start, so a game in progress does not grow them.
     // Per body in _bodies, from where the step starts: its shapes' box, centre, angle and farthest point.
-    private AABB[] _startBox = new AABB[16];
-    private AVector2[] _startCentre = new AVector2[16];
-    private float[] _startAngle = new float[16];
-    private float[] _radius = new float[16];
-    private bool[] _hasShapes = new bool[16];
+    private AABB[] _startBox = new AABB[64];
+    private AVector2[] _startCentre = new AVector2[64];
+    private float[] _startAngle = new float[64];
+    private float[] _radius = new float[64];
+    private bool[] _hasShapes = new bool[64];
     // Per body, worked out by the gate: its box over the whole step, and for a dynamic body one with room for an impact.
-    private AABB[] _sweptBox = new AABB[16];
-    private AABB[] _afterImpactBox = new AABB[16];
+    private AABB[] _sweptBox = new AABB[64];
+    private AABB[] _afterImpactBox = new AABB[64];
     // Each body's shapes one by one (a target's riders stick out at all sides of its box): where they start, and their sweeps.
-    private int[] _firstShape = new int[16];
-    private int[] _shapeCount = new int[16];
-    private AABB[] _shapeStart = new AABB[64];
-    private AABB[] _shapeSwept = new AABB[64];
+    private int[] _firstShape = new int[64];
+    private int[] _shapeCount = new int[64];
+    private AABB[] _shapeStart = new AABB[256];
+    private AABB[] _shapeSwept = new AABB[256];
 
     public ContinuousCollisionGate(IBroadPhase inner, List<PhysicsBody> bodies)
     {
