@@ -391,6 +391,17 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_stage_builds_its_knives_while_it_is_set_up_not_one_per_throw()
+    {
+        using var f = new GameFixture(startStage: 11);
+        f.Step();
+        var built = f.Host.Runtime.FindObjectsOfType<Knife>(includeInactive: true).ToHashSet();
+        Assert.True(built.Count >= f.Target.totalKnife + 2, $"{built.Count} knives for {f.Target.totalKnife} throws and 2 stuck");
+        f.ClearStage();
+        Assert.Subset(built, f.Host.Runtime.FindObjectsOfType<Knife>(includeInactive: true).ToHashSet());
+    }
+
+    [Fact]
     public void A_knife_that_bounced_off_fades_and_comes_back_after_a_continue_without_its_fade()
     {
         using var f = new GameFixture();

@@ -8,7 +8,7 @@ namespace KnifeThrow.Game;
 /// </summary>
 internal sealed class KnifePool
 {
-    private readonly Dictionary<Prefab, Stack<Knife>> _idle = new();
+    private readonly Dictionary<Prefab, List<Knife>> _idle = new();
     private readonly Transform _owner;
     private Transform? _holder;
 
@@ -21,7 +21,8 @@ internal sealed class KnifePool
         {
             while (idle.Count > 0)
             {
-                var k = idle.Pop();
+                var k = idle[^1];
+                idle.RemoveAt(idle.Count - 1);
                 if (k.IsDestroyed) continue;
                 k.transform.SetParent(parent, worldPositionStays: false);
                 k.gameObject.SetActive(true);
@@ -34,6 +35,27 @@ internal sealed class KnifePool
         return knife;
     }
 
+    /// <summary>
+    /// Builds knives of the template until <paramref name="count"/> wait idle, so a stage that needs more
+    /// knives than any before builds them while it is set up rather than one per throw.
+    /// </summary>
+    public void Fill(Prefab template, int count)
+    {
+        if (_owner.gameObject.IsDestroyed) return;
+        var idle = Idle(template);
+        idle.RemoveAll(static k => k.IsDestroyed);
+        while (idle.Count < count)
+        {
+            var knife = Component.Instantiate(template, _owner).GetComponent<Knife>();
+            if (knife == null) return;
+            knife.Pooled(this, template);
+            Return(knife, template);
+            // New knives go under the ones already used, which are handed out first.
+            idle.RemoveAt(idle.Count - 1);
+            idle.Insert(0, knife);
+        }
+    }
+
     /// <summary>Takes a knife out of play; it waits in its rest state for <see cref="Take"/>.</summary>
     internal void Return(Knife knife, Prefab template)
     {
@@ -42,11 +64,17 @@ internal sealed class KnifePool
             Component.Destroy(knife.gameObject);
             return;
         }
-        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<Knife>();
+        var idle = Idle(template);
         if (idle.Contains(knife)) return;
         _holder ??= new GameObject("IdleKnives", _owner).transform;
         knife.transform.SetParent(_holder, worldPositionStays: false);
         knife.gameObject.SetActive(false);
-        idle.Push(knife);
+        idle.Add(knife);
+    }
+
+    private List<Knife> Idle(Prefab template)
+    {
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new List<Knife>();
+        return idle;
     }
 }
