@@ -62,11 +62,12 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         if (_startBox.Length < n) Grow(n);
         var anyDynamic = false;
         var shapes = 0;
+        var bounce = 0f;
         for (var i = 0; i < n; i++)
         {
             var body = _bodies[i].Body;
             _firstShape[i] = shapes;
-            _hasShapes[i] = body.Enabled && ShapesBox(body, out _startBox[i], ref _shapeStart, ref shapes);
+            _hasShapes[i] = body.Enabled && ShapesBox(body, out _startBox[i], ref _shapeStart, ref shapes, ref bounce);
             _shapeCount[i] = shapes - _firstShape[i];
             if (!_hasShapes[i]) continue;
             var c = body.WorldCenter;
@@ -78,9 +79,10 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
             _radius[i] = MathF.Sqrt(dx * dx + dy * dy);
             anyDynamic |= body.BodyType == BodyType.Dynamic;
         }
-        // Without a dynamic shape there are no pairs to look at.
+        // Without a dynamic shape there are no pairs to look at; a shape bouncier than 1 may throw a body
+        // anywhere after an impact, and then every body keeps the pass.
         _dt = dt;
-        _armed = anyDynamic && dt > 0f;
+        _armed = anyDynamic && dt > 0f && bounce <= 1f;
     }
 
     /// <summary>After the step: every body keeps continuous collision again.</summary>
@@ -104,7 +106,8 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
             var bulge = 2f * _radius[i] * turn + Margin;
             var shape = _firstShape[i];
             if (_shapeSwept.Length < _shapeStart.Length) Array.Resize(ref _shapeSwept, _shapeStart.Length);
-            ShapesBox(body, out _, ref _shapeSwept, ref shape);
+            var bounce = 0f;
+            ShapesBox(body, out _, ref _shapeSwept, ref shape, ref bounce);
             ref var swept = ref _sweptBox[i];
             for (var k = _firstShape[i]; k < shape; k++)
             {
@@ -183,8 +186,9 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
     /// <summary>
     /// The box around the body's solid shapes where it is now, each shape's box written to
     /// <paramref name="boxes"/> from <paramref name="next"/> on; false if it has none (sensors take no part).
+    /// <paramref name="bounce"/> becomes at least the shapes' highest bounciness.
     /// </summary>
-    private static bool ShapesBox(Body body, out AABB box, ref AABB[] boxes, ref int next)
+    private static bool ShapesBox(Body body, out AABB box, ref AABB[] boxes, ref int next, ref float bounce)
     {
         box = default;
         var any = false;
@@ -194,6 +198,7 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         {
             var fixture = fixtures[f];
             if (fixture.IsSensor) continue;
+            bounce = MathF.Max(bounce, fixture.Restitution);
             var shape = fixture.Shape;
             for (var child = 0; child < shape.ChildCount; child++)
             {
