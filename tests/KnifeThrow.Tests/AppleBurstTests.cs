@@ -92,6 +92,45 @@ public class AppleBurstTests
         Assert.InRange(M_Resources.GetCount(M_ResourcesType.Coin) - coins, 10f, 39f);
     }
 
+    [Fact]
+    public void A_pooled_apple_leaves_play_after_its_juice_and_comes_back_whole()
+    {
+        using var f = new GameFixture(startStage: 1);
+        StickOneKnifeAndTurnItToTheTop(f);
+        var apple = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform).GetComponent<Apple>()!;
+        Circle.setPosInCircle(f.Target, apple.transform, 270f, 0.28f, -90f);
+        var apples = GameManager.Apple;
+        ThrowAt(f, NextKnife(f), Timing.JustAtRest);
+        Assert.True(f.Host.StepUntil(() => GameManager.Apple == apples + 1, 1f), "the apple was not burst");
+
+        f.Step(Apple.JuiceSeconds - 0.5f);
+        Assert.True(apple.gameObject.activeInHierarchy, "the juice was cut short");
+        f.Step(1f);
+        Assert.False(apple.IsDestroyed);
+        Assert.False(apple.gameObject.activeInHierarchy);
+
+        var again = f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform).GetComponent<Apple>()!;
+        Assert.Same(apple, again);
+        Assert.Same(f.Target.transform, again.transform.parent);
+        Assert.True(again.Sprite!.enabled);
+        Assert.True(again.GetComponent<CircleCollider2D>()!.enabled);
+        Assert.Equal(RigidbodyType2D.Kinematic, again.rb.bodyType);
+        Assert.Equal(Vector2.Zero, again.rb.velocity);
+        Assert.NotSame(apple.gameObject, f.Gpm.Apples.Take(f.Gpm.AppleTemplate, f.Target.transform)); // none left idle: a new one
+    }
+
+    [Fact]
+    public void A_targets_own_apple_goes_back_to_the_pool_when_the_target_is_cleared()
+    {
+        using var f = new GameFixture(startStage: 10); // this run's boss carries one apple
+        f.Step();
+        var apple = Assert.Single(f.Target.gameObject.GetComponentsInChildren<Apple>());
+        f.ClearStage();
+        // Cleared with the target a second after the last knife, or after its juice if a throw burst it.
+        Assert.True(f.Host.StepUntil(() => !apple.gameObject.activeInHierarchy, Apple.JuiceSeconds + 1.5f), "the apple stayed in play");
+        Assert.False(apple.IsDestroyed);
+    }
+
     /// <summary>
     /// Stops the wheel, clears its rim and sticks the first knife, then turns that knife to the top, so the
     /// next knife slides in toward a bare bottom.

@@ -359,6 +359,49 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_targets_own_knives_go_back_to_the_pool_with_it_and_come_back_at_rest()
+    {
+        using var f = new GameFixture(startStage: 11);
+        f.Step();
+        var target = f.Target;
+        var own = target.gameObject.GetComponentsInChildren<Knife>().ToList();
+        Assert.Equal(2, own.Count);
+        Assert.All(own, k => Assert.True(k.isFire && k.isHitted));
+        Assert.All(own, k => Assert.All(k.gameObject.GetComponentsInChildren<BoxCollider2D>(), c => Assert.True(c.enabled)));
+
+        f.ClearStage();
+        Assert.True(f.Host.StepUntil(() => GameManager.Stage == 12, 3f));
+        Assert.True(target.IsDestroyed);
+        Assert.All(own, k =>
+        {
+            Assert.False(k.IsDestroyed);
+            Assert.False(k.gameObject.activeInHierarchy);
+            Assert.False(k.isFire);
+            Assert.Equal(RigidbodyType2D.Kinematic, k.rb.bodyType);
+        });
+
+        f.CloseStageReward();
+        Assert.True(f.Host.StepUntil(() => f.Gpm.currentKnife is { isFire: false } k && k.transform.localPosition.Y > -0.01f, 3f));
+        // The next target's own knives and the next knife to throw are all taken from the pool.
+        var next = f.Target.gameObject.GetComponentsInChildren<Knife>().Append(f.Gpm.currentKnife!).ToList();
+        Assert.Equal(3, next.Count);
+        Assert.True(own.All(next.Contains), "a knife of the cleared target was not handed out again");
+        Assert.Equal(own.Count, own.Count(k => k.gameObject.activeInHierarchy));
+        AssertAtRest(f.Gpm.currentKnife!);
+    }
+
+    [Fact]
+    public void A_stage_builds_its_knives_while_it_is_set_up_not_one_per_throw()
+    {
+        using var f = new GameFixture(startStage: 11);
+        f.Step();
+        var built = f.Host.Runtime.FindObjectsOfType<Knife>(includeInactive: true).ToHashSet();
+        Assert.True(built.Count >= f.Target.totalKnife + 2, $"{built.Count} knives for {f.Target.totalKnife} throws and 2 stuck");
+        f.ClearStage();
+        Assert.Subset(built, f.Host.Runtime.FindObjectsOfType<Knife>(includeInactive: true).ToHashSet());
+    }
+
+    [Fact]
     public void A_knife_that_bounced_off_fades_and_comes_back_after_a_continue_without_its_fade()
     {
         using var f = new GameFixture();

@@ -5,8 +5,9 @@ namespace KnifeThrow.Engine;
 /// <summary>
 /// One new touch, as seen from one side: <see cref="collider"/> is the other object's collider and
 /// <see cref="otherCollider"/> is this object's own (the names game code is used to).
+/// A value, so reporting a touch allocates nothing and a handler that keeps one keeps its own copy.
 /// </summary>
-public sealed class Collision2D
+public readonly struct Collision2D
 {
     private readonly ContactPoint2D _first;
     private readonly ContactPoint2D _second;

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _entered = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly List<PhysicsBody> _reshaped = new();
+    private readonly ContinuousCollisionGate _gate;
     private double _accumulator;
     private long _bindPass;
     private long _ridePass;
@@ -56,9 +57,11 @@ public sealed partial class PhysicsWorld2D
     internal PhysicsWorld2D(Runtime runtime)
     {
         _runtime = runtime;
-        // Aether's continuous collision stays on although its time-of-impact pass allocates about a kilobyte
-        // a frame: it stops a fast knife at the rim instead of wherever the step happened to leave it.
-        _world = new World(BroadPhase) { Gravity = new AVector2(0f, -9.81f) };
+        // Aether's continuous collision stays on: it stops a fast knife at the rim instead of wherever the step
+        // happened to leave it. Its time-of-impact pass allocates for each pair it looks at; the gate keeps it to
+        // the steps in which a dynamic body can reach something.
+        _gate = new ContinuousCollisionGate(BroadPhase, _bodies);
+        _world = new World(_gate) { Gravity = new AVector2(0f, -9.81f) };
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 
@@ -114,7 +117,15 @@ public sealed partial class PhysicsWorld2D
         for (var s = 0; s < subSteps; s++)
         {
             for (var i = 0; i < _free.Count; i++) _free[i].ApplyStepForces(g);
-            _world.Step(h);
+            _gate.Arm(_world, h);
+            try
+            {
+                _world.Step(h);
+            }
+            finally
+            {
+                _gate.Disarm();
+            }
         }
         // Aether tests touches at the start of a step, against where the last one left the bodies; a zero step
         // (contacts only, no motion) tests them now. Otherwise a touch that begins in the last step is heard one
@@ -446,7 +457,7 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
-            if (b.isActiveAndEnabled) Deliver(b, null, other);
+            if (b.isActiveAndEnabled) Deliver(b, other, default, trigger: true);
         }
         _receivers.Clear();
     }
@@ -462,7 +473,7 @@ public sealed partial class PhysicsWorld2D
         for (var i = 0; i < _receivers.Count; i++)
         {
             var b = _receivers[i];
-            if (b.isActiveAndEnabled) Deliver(b, collision, other);
+            if (b.isActiveAndEnabled) Deliver(b, other, in collision, trigger: false);
         }
         _receivers.Clear();
     }
@@ -477,16 +488,16 @@ public sealed partial class PhysicsWorld2D
         if (rb != null && !rb.IsDestroyed && rb.gameObject != go) rb.gameObject.GetComponents(_receivers);
     }
 
-    private void Deliver(Behaviour b, Collision2D? collision, Collider2D other)
+    private void Deliver(Behaviour b, Collider2D other, in Collision2D collision, bool trigger)
     {
         if (_runtime.Options.ThrowOnException)
         {
-            Invoke(b, collision, other);
+            Invoke(b, other, in collision, trigger);
             return;
         }
         try
         {
-            Invoke(b, collision, other);
+            Invoke(b, other, in collision, trigger);
         }
         catch (Exception ex)
         {
@@ -494,9 +505,9 @@ public sealed partial class PhysicsWorld2D
         }
     }
 
-    private static void Invoke(Behaviour b, Collision2D? collision, Collider2D other)
+    private static void Invoke(Behaviour b, Collider2D other, in Collision2D collision, bool trigger)
     {
-        if (collision != null) b.OnCollisionEnter2D(collision);
-        else b.OnTriggerEnter2D(other);
+        if (trigger) b.OnTriggerEnter2D(other);
+        else b.OnCollisionEnter2D(collision);
     }
 }

@@ -70,6 +70,9 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
         _pool.Return(this, _template);
     }
 
+    /// <summary>How long a burst apple's juice plays before the apple leaves play.</summary>
+    internal const float JuiceSeconds = 3f;
+
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.gameObject.CompareTag(Knife.KnifeTag)) return;
@@ -81,8 +84,8 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
         if (Sprite != null) Sprite.enabled = false;
         splatApple?.Play();
         // The juice plays out first.
-        if (_pool != null) Invoke(_release!, 3f);
-        else Destroy(gameObject, 3f);
+        if (_pool != null) Invoke(_release!, JuiceSeconds);
+        else Destroy(gameObject, JuiceSeconds);
         RewardEffect.Show(M_ResourcesType.Paypal, static () => M_Resources.ChangeResources(M_ResourcesType.Paypal, Random.Range(0.1f, 1.0f)));
     }
 }

@@ -125,6 +125,7 @@ public sealed class GamePlayManager : Behaviour
     public void setupGame()
     {
         spawnCircle();
+        FillKnifePool(currentCircle!);
         KnifeCounter.intance?.SetUpCounter(currentCircle!.totalKnife);
         totalSpawnKnife = 0;
         StartCoroutine(GenerateKnife());
@@ -164,6 +165,23 @@ public sealed class GamePlayManager : Behaviour
         go.transform.localScale = new Vector3(0.2f, 0.2f, 0.2f);
         go.transform.DOScale(a, 0.3f).SetEase(Ease.OutBounce);
         currentCircle = circle;
+    }
+
+    /// <summary>Every knife the new target can take, its own and the player's (and one bounced off), waits in the pool.</summary>
+    private void FillKnifePool(Circle circle)
+    {
+        var stuck = 0;
+        foreach (var level in circle.RandomLevels) stuck = Math.Max(stuck, level.KnifeAngles.Count);
+        var thrown = circle.totalKnife + 1;
+        var player = GameManager.selectedKnifeTemplate ?? knifeTemplate;
+        if (player == null) return;
+        if (player == knifeTemplate)
+        {
+            Knives.Fill(player, thrown + stuck);
+            return;
+        }
+        Knives.Fill(player, thrown);
+        if (knifeTemplate != null) Knives.Fill(knifeTemplate, stuck);
     }
 
     public void UpdateLable()

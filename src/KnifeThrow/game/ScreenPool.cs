@@ -16,7 +16,7 @@ internal interface IScreenPooled<T>
 internal sealed class ScreenPool<T>(Transform owner, string holderName)
     where T : Behaviour, IScreenPooled<T>
 {
-    private readonly Dictionary<Prefab, Stack<T>> _idle = new();
+    private readonly Dictionary<Prefab, List<T>> _idle = new();
     private Transform? _holder;
 
     /// <summary>
@@ -29,7 +29,8 @@ internal sealed class ScreenPool<T>(Transform owner, string holderName)
         {
             while (idle.Count > 0)
             {
-                var item = idle.Pop();
+                var item = idle[^1];
+                idle.RemoveAt(idle.Count - 1);
                 if (item.IsDestroyed) continue;
                 item.transform.SetParent(parent, worldPositionStays: false);
                 item.gameObject.SetActive(true);
@@ -42,6 +43,27 @@ internal sealed class ScreenPool<T>(Transform owner, string holderName)
         return made;
     }
 
+    /// <summary>
+    /// Builds objects of the template until <paramref name="count"/> wait idle, at a moment that may build (a
+    /// stage being set up), so play that follows takes them instead of building. New ones go under the ones
+    /// already used, which are handed out first.
+    /// </summary>
+    public void Fill(Prefab template, int count)
+    {
+        if (owner.gameObject.IsDestroyed) return;
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new List<T>();
+        idle.RemoveAll(static item => item.IsDestroyed);
+        while (idle.Count < count)
+        {
+            var item = Component.Instantiate(template, owner).GetComponent<T>();
+            if (item == null) return;
+            item.Pooled(this, template);
+            Return(item, template);
+            idle.RemoveAt(idle.Count - 1);
+            idle.Insert(0, item);
+        }
+    }
+
     /// <summary>Takes one out of use; it waits in its rest state for <see cref="Take"/>.</summary>
     internal void Return(T item, Prefab template)
     {
@@ -50,11 +72,11 @@ internal sealed class ScreenPool<T>(Transform owner, string holderName)
             Component.Destroy(item.gameObject);
             return;
         }
-        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new Stack<T>();
+        if (!_idle.TryGetValue(template, out var idle)) _idle[template] = idle = new List<T>();
         if (idle.Contains(item)) return;
         _holder ??= new GameObject(holderName, owner).transform;
         item.transform.SetParent(_holder, worldPositionStays: false);
         item.gameObject.SetActive(false);
-        idle.Push(item);
+        idle.Add(item);
     }
 }

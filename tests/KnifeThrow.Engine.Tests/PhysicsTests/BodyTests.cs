@@ -79,6 +79,34 @@ public class BodyTests
     }
 
     [Theory]
+    [InlineData(null, 0f, false)]
+    [InlineData(RigidbodyType2D.Kinematic, 0f, false)]
+    [InlineData(RigidbodyType2D.Kinematic, -40f, false)] // the wall rushes at it too
+    [InlineData(RigidbodyType2D.Kinematic, 0f, true)]    // the wall is one of several shapes of a body beside it
+    public void A_thin_fast_body_thrown_from_afar_stops_at_a_thin_wall_instead_of_passing_it(RigidbodyType2D? wallBody, float wallSpeed, bool carried)
+    {
+        // 1.75 units a step against 0.08 of blade and wall together: only continuous collision catches the touch.
+        var rt = Frames.NewRuntime();
+        var blade = Scene2D.Box("Blade", Vector2.Zero, new Vector2(0.6f, 0.04f), RigidbodyType2D.Dynamic);
+        var rb = blade.GetComponent<Rigidbody2D>()!;
+        rb.gravityScale = 0f;
+        rb.freezeRotation = true;
+        rb.velocity = new Vector2(0, 105f);
+        // A carried wall comes last of its body's shapes.
+        var carrier = carried ? Scene2D.Box("Carrier", new Vector2(8, 25.3f), Vector2.One, wallBody) : null;
+        if (carrier != null) Scene2D.Box("Far", new Vector2(8, 40f), Vector2.One, null).transform.SetParent(carrier.transform, true);
+        var wall = Scene2D.Box("Wall", new Vector2(0, 25.3f), new Vector2(4, 0.04f), carried ? null : wallBody);
+        if (carrier != null) wall.transform.SetParent(carrier.transform, true);
+        else if (wallBody == RigidbodyType2D.Kinematic) wall.GetComponent<Rigidbody2D>()!.velocity = new Vector2(0, wallSpeed);
+        var log = wall.AddComponent<ContactLog>();
+
+        rt.Run(30);
+
+        Assert.Single(log.collisions);
+        Assert.True(blade.Pos().Y < wall.Pos().Y, $"passed the wall: blade at {blade.Pos().Y}, wall at {wall.Pos().Y}");
+    }
+
+    [Theory]
     [InlineData(1f / 60f, 1, 1)]
     [InlineData(1f / 30f, 1, 2)]
     [InlineData(1f / 120f, 2, 1)]

@@ -240,6 +240,8 @@ public class ContactTests
         Assert.All(boxes, b => Assert.True(b.IsDestroyed));
         Assert.All(boxLogs, l => Assert.Single(l.collisions));
         Assert.Equal(3, groundLog.collisions.Count);
+        // Each kept collision still names its own box, the lowest first, after later touches were reported.
+        Assert.Equal(boxes, groundLog.collisions.Select(c => c.gameObject));
         Assert.Equal(1, rt.Physics.BodyCount); // only the ground's static body is left
     }
 
