@@ -59,6 +59,15 @@ internal sealed class ContinuousCollisionGate : IBroadPhase
         _world = world;
         _armed = false;
         var n = _bodies.Count;
+        // Most steps nothing flies: then there is no pair to look at and the shapes (a hundred knives on a
+        // target) need not be boxed.
+        var flying = false;
+        for (var i = 0; i < n && !flying; i++)
+        {
+            var body = _bodies[i].Body;
+            flying = body.Enabled && body.BodyType == BodyType.Dynamic && body.FixtureList.Count > 0;
+        }
+        if (!flying) return;
         if (_startBox.Length < n) Grow(n);
         var anyDynamic = false;
         var shapes = 0;

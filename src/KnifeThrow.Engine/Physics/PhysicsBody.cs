@@ -121,14 +121,40 @@ internal sealed class PhysicsBody
         if (_world != null && Body.World == null) _world.Add(Body);
     }
 
-    /// <summary>Teleports the body if its transform moved since the last sync.</summary>
-    public void PullFromTransform()
+    /// <summary>
+    /// True while the Aether body is behind <see cref="Position"/>: it was moved while nothing dynamic was in the
+    /// world, where no touch can begin, so putting it (and every shape on it) in place waited; see <see cref="Catch"/>.
+    /// </summary>
+    public bool Behind { get; private set; }
+
+    /// <summary>
+    /// Teleports the body if its transform moved since the last sync. With <paramref name="mayWait"/> a body the
+    /// simulation does not move (not dynamic, no velocity) only notes its new pose and is left
+    /// <see cref="Behind"/>: a turning target with a hundred knives then costs nothing while no knife flies.
+    /// </summary>
+    public bool PullFromTransform(bool mayWait = false)
     {
         // A rider's shapes move with its carrier's body; its own body waits, switched off.
-        if (Rigidbody?.Carrier != null) return;
+        if (Rigidbody?.Carrier != null) return false;
         PhysicsConvert.WorldPose(Transform, out var p, out var deg);
-        if (p == _seenPosition && deg == _seenDegrees) return;
+        if (p == _seenPosition && deg == _seenDegrees) return false;
+        if (mayWait && Body.World != null && Body.BodyType != BodyType.Dynamic && Body.LinearVelocity == default
+            && Body.AngularVelocity == 0f && Rigidbody is not { HasMoveTarget: true })
+        {
+            _seenPosition = p;
+            _seenDegrees = deg;
+            var wasBehind = Behind;
+            Behind = true;
+            return !wasBehind;
+        }
         Teleport(p, deg);
+        return false;
+    }
+
+    /// <summary>Puts a body that is <see cref="Behind"/> where it was last seen.</summary>
+    public void Catch()
+    {
+        if (Behind) Teleport(_seenPosition, _seenDegrees);
     }
 
     /// <summary>Writes the body's pose into the transform if the simulation moved it.</summary>
@@ -175,6 +201,7 @@ internal sealed class PhysicsBody
     {
         _seenPosition = p;
         _seenDegrees = deg;
+        Behind = false;
         if (Body.World == null) return;
         Body.SetTransform(PhysicsConvert.ToAether(p), PhysicsConvert.ToRadians(deg));
         // A moved body must not stay asleep where it was put. A kinematic one at rest that touches nothing may:

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _entered = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly List<PhysicsBody> _reshaped = new();
+    private readonly List<PhysicsBody> _behind = new();
     private readonly ContinuousCollisionGate _gate;
     private double _accumulator;
     private long _bindPass;
@@ -105,11 +106,17 @@ public sealed partial class PhysicsWorld2D
         UpdateRides();
         PullFromTransforms();
         BindColliders();
+        CatchUpAll();
     }
 
     private void FixedUpdate()
     {
-        SyncScene();
+        // Bodies the simulation does not move may wait behind their transforms while nothing dynamic is in the
+        // world (Aether begins no touch without one); the step below must see every one that might be met.
+        UpdateRides();
+        PullFromTransforms(mayWait: true);
+        BindColliders();
+        CatchUpBeforeStep();
         for (var i = 0; i < _free.Count; i++) _free[i].BeginMove(FixedStep);
         var subSteps = SubStepCount();
         var h = FixedStep / subSteps;
@@ -141,7 +148,7 @@ public sealed partial class PhysicsWorld2D
         var free = FreeBodies();
         for (var i = 0; i < free.Count; i++) free[i].PushToTransform();
         // Children of bodies just written back (a knife stuck in a target turned by its velocity) follow now.
-        PullFromTransforms();
+        PullFromTransforms(mayWait: true);
         CollectEnters();
         FixedStepCount++;
         Dispatch();
@@ -163,10 +170,45 @@ public sealed partial class PhysicsWorld2D
         return Math.Clamp(n, 1, MaxSubSteps);
     }
 
-    private void PullFromTransforms()
+    private void PullFromTransforms(bool mayWait = false)
     {
         var free = FreeBodies();
-        for (var i = 0; i < free.Count; i++) free[i].PullFromTransform();
+        for (var i = 0; i < free.Count; i++)
+            if (free[i].PullFromTransform(mayWait)) _behind.Add(free[i]);
+    }
+
+    /// <summary>Puts every body left behind its transform in place: something may now meet or ask after it.</summary>
+    private void CatchUpAll()
+    {
+        for (var i = 0; i < _behind.Count; i++) _behind[i].Catch();
+        _behind.Clear();
+    }
+
+    /// <summary>
+    /// Before a step: with anything dynamic in the world every body must be in place; otherwise only those the
+    /// step itself would move (given a velocity or a move, or made dynamic since they were left).
+    /// </summary>
+    private void CatchUpBeforeStep()
+    {
+        if (_behind.Count == 0) return;
+        for (var i = 0; i < _free.Count; i++)
+        {
+            var rb = _free[i];
+            if (rb.InWorld && rb.bodyType == RigidbodyType2D.Dynamic)
+            {
+                CatchUpAll();
+                return;
+            }
+        }
+        for (var i = _behind.Count - 1; i >= 0; i--)
+        {
+            var body = _behind[i];
+            var aether = body.Body;
+            if (aether.BodyType != BodyType.Dynamic && aether.LinearVelocity == default && aether.AngularVelocity == 0f
+                && body.Rigidbody is not { HasMoveTarget: true } && body.Behind) continue;
+            body.Catch();
+            _behind.RemoveAt(i);
+        }
     }
 
     /// <summary>The bodies in the world but riders' own (switched off, their shapes on the carrier), in the world's order.</summary>
@@ -364,6 +406,7 @@ public sealed partial class PhysicsWorld2D
 
     private void DetachBody(PhysicsBody body)
     {
+        _behind.Remove(body);
         body.RemoveFrom(_world);
         _bodies.Remove(body);
         _freeBodiesStale = true;

@@ -40,6 +40,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body whose Aether body carries this one's shapes, or null while it moves on its own.</summary>
     internal Rigidbody2D? Carrier => _carrier;
 
+    /// <summary>Moving toward a <see cref="MovePosition"/> target this step.</summary>
+    internal bool HasMoveTarget => _hasMoveTarget;
+
     /// <summary>At rest and kinematic: free to ride a carrier instead of being teleported after it.</summary>
     internal bool CanRide
     {
@@ -143,6 +146,7 @@ public sealed class Rigidbody2D : Component
         get
         {
             if (!_proxy.InWorld || _carrier != null) return ToVector2(transform.position);
+            _proxy.Catch();
             return PhysicsConvert.ToEngine(_proxy.Body.Position);
         }
         set
@@ -156,7 +160,12 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body's world rotation in degrees.</summary>
     public float rotation
     {
-        get => _proxy.InWorld && _carrier == null ? PhysicsConvert.ToDegrees(_proxy.Body.Rotation) : transform.eulerAngles.Z;
+        get
+        {
+            if (!_proxy.InWorld || _carrier != null) return transform.eulerAngles.Z;
+            _proxy.Catch();
+            return PhysicsConvert.ToDegrees(_proxy.Body.Rotation);
+        }
         set
         {
             var e = transform.eulerAngles;

@@ -94,6 +94,20 @@ public class RiderGroupTests
     }
 
     [Fact]
+    public void A_wheel_turned_while_nothing_flies_reads_where_its_transform_put_it()
+    {
+        // With nothing dynamic about, the wheel's Aether body may wait behind its transform; asking must not show that.
+        var (rt, wheel, _) = Wheel();
+        rt.Run(30);
+        var rb = wheel.GetComponent<Rigidbody2D>()!;
+        Assert.Equal(wheel.transform.eulerAngles.Z, rb.rotation, 3);
+        wheel.transform.position = new Vector3(0.5f, 2.5f, 0);
+        rt.Run(1);
+        Assert.Equal(new Vector2(0.5f, 2.5f), rb.position);
+        Assert.Equal(wheel.transform.eulerAngles.Z, rb.rotation, 3);
+    }
+
+    [Fact]
     public void A_ride_that_ends_takes_the_shape_out_of_the_group_and_the_last_one_out_ends_it()
     {
         var (rt, wheel, knives) = Wheel();
