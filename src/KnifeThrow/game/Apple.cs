@@ -15,9 +15,7 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
     private Rigidbody2D? _rb;
     public Rigidbody2D rb => _rb ??= GetComponentInChildren<Rigidbody2D>(includeInactive: true)!;
 
-    private ScreenPool<Apple>? _pool;
-    private Prefab? _template;
-    private bool _inPool;
+    private PoolTie<Apple> _tie;
     private int _restOrder;
     private float _restGravity;
     private bool _restFreeze;
@@ -33,23 +31,12 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
 
     protected override void Start() => rb.bodyType = RigidbodyType2D.Kinematic;
 
-    void IScreenPooled<Apple>.Pooled(ScreenPool<Apple> pool, Prefab template)
-    {
-        _pool = pool;
-        _template = template;
-        _inPool = false;
-    }
+    void IScreenPooled<Apple>.Pooled(ScreenPool<Apple> pool, Prefab template) => _tie.Taken(pool, template);
 
     /// <summary>Ends the apple: back to its pool whole and at rest, or destroyed when it has none.</summary>
     public void Release()
     {
-        if (_pool == null || _template == null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        if (_inPool) return;
-        _inPool = true;
+        if (!_tie.BeginRelease(this)) return;
         CancelInvoke();
         StopAllCoroutines();
         transform.DOKill();
@@ -67,7 +54,7 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
         body.gravityScale = _restGravity;
         body.freezeRotation = _restFreeze;
         splatApple?.Stop(clear: true);
-        _pool.Return(this, _template);
+        _tie.GoBack(this);
     }
 
     /// <summary>How long a burst apple's juice plays before the apple leaves play.</summary>
@@ -84,7 +71,7 @@ public sealed class Apple : Behaviour, IScreenPooled<Apple>
         if (Sprite != null) Sprite.enabled = false;
         splatApple?.Play();
         // The juice plays out first.
-        if (_pool != null) Invoke(_release!, JuiceSeconds);
+        if (_tie.HasPool) Invoke(_release!, JuiceSeconds);
         else Destroy(gameObject, JuiceSeconds);
         RewardEffect.Show(M_ResourcesType.Paypal, static () => M_Resources.ChangeResources(M_ResourcesType.Paypal, Random.Range(0.1f, 1.0f)));
     }

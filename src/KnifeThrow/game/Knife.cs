@@ -21,9 +21,7 @@ public sealed class Knife : Behaviour, IScreenPooled<Knife>
     private readonly List<BoxCollider2D> _colliders = new(2);
 
     // Where a pooled knife goes back to, and the state it is handed out in again.
-    private ScreenPool<Knife>? _pool;
-    private Prefab? _template;
-    private bool _inPool;
+    private PoolTie<Knife> _tie;
     private Color _restColor = Color.white;
     private int _restOrder;
     private float _restGravity;
@@ -52,23 +50,12 @@ public sealed class Knife : Behaviour, IScreenPooled<Knife>
         _faded = Release;
     }
 
-    void IScreenPooled<Knife>.Pooled(ScreenPool<Knife> pool, Prefab template)
-    {
-        _pool = pool;
-        _template = template;
-        _inPool = false;
-    }
+    void IScreenPooled<Knife>.Pooled(ScreenPool<Knife> pool, Prefab template) => _tie.Taken(pool, template);
 
     /// <summary>Ends the knife: back to its pool in its rest state, or destroyed when it has none.</summary>
     public void Release()
     {
-        if (_pool == null || _template == null)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        if (_inPool) return;
-        _inPool = true;
+        if (!_tie.BeginRelease(this)) return;
         var sr = sprite;
         if (sr != null)
         {
@@ -88,7 +75,7 @@ public sealed class Knife : Behaviour, IScreenPooled<Knife>
         body.angularVelocity = 0f;
         body.gravityScale = _restGravity;
         body.freezeRotation = _restFreeze;
-        _pool.Return(this, _template);
+        _tie.GoBack(this);
     }
 
     // A knife thrown before its first frame (a quick tap as it appears) must not be frozen again here.

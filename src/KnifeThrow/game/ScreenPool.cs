@@ -7,6 +7,43 @@ internal interface IScreenPooled<T>
     void Pooled(ScreenPool<T> pool, Prefab template);
 }
 
+/// <summary>A pooled object's tie to its pool: where it goes back, and whether it is back already.</summary>
+internal struct PoolTie<T>
+    where T : Behaviour, IScreenPooled<T>
+{
+    private ScreenPool<T>? _pool;
+    private Prefab? _template;
+    private bool _back;
+
+    /// <summary>Handed out by a pool (from <see cref="IScreenPooled{T}.Pooled"/>).</summary>
+    public void Taken(ScreenPool<T> pool, Prefab template)
+    {
+        _pool = pool;
+        _template = template;
+        _back = false;
+    }
+
+    public readonly bool HasPool => _pool != null;
+
+    /// <summary>
+    /// True if the caller should put <paramref name="item"/> at rest and then call <see cref="GoBack"/>; false if
+    /// it is back already, or had no pool and is destroyed now.
+    /// </summary>
+    public bool BeginRelease(T item)
+    {
+        if (_pool == null || _template == null)
+        {
+            Component.Destroy(item.gameObject);
+            return false;
+        }
+        if (_back) return false;
+        _back = true;
+        return true;
+    }
+
+    public readonly void GoBack(T item) => _pool!.Return(item, _template!);
+}
+
 /// <summary>
 /// Objects of the game screen kept for the next use instead of destroyed (thrown knives, the knives and apples a
 /// target starts with): one that is done waits switched off under the screen until it is handed out again, so
