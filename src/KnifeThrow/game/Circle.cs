@@ -51,7 +51,22 @@ public sealed class Circle : Behaviour
     /// <summary>Plain wood for stages 1–4, 11–14, …; blue wood for 6–9, 16–19, … (bosses keep their own look).</summary>
     public static bool IsPlainWoodStage(int stage) => stage % 10 < 5;
 
-    protected override void Awake() => _burst = RelaseAllKnife();
+    protected override void Awake()
+    {
+        _burst = RelaseAllKnife();
+        // Room, made with the target, for all a stage sticks in it (its layout and every knife thrown, one
+        // bounced off too), so no hit during play grows a list.
+        var knives = 0;
+        var layout = 0;
+        foreach (var level in RandomLevels)
+        {
+            knives = Math.Max(knives, level.KnifeAngles.Count);
+            layout = Math.Max(layout, level.KnifeAngles.Count + level.AppleAngles.Count);
+        }
+        _stuckFromStart.EnsureCapacity(knives);
+        hitedKnife.EnsureCapacity(totalKnife + 1);
+        transform.EnsureChildCapacity(transform.childCount + layout + totalKnife + 1);
+    }
 
     protected override void Start()
     {
