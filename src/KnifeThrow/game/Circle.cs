@@ -42,6 +42,9 @@ public sealed class Circle : Behaviour
     private Action<float>? _turn;
     private Action? _nextSegment;
 
+    // The log line for each layout a target is likely to have, made once rather than at every stage.
+    private static readonly string[] LevelLines = [.. Enumerable.Range(0, 16).Select(static i => "Current Level" + i)];
+
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1f);
 
@@ -54,6 +57,8 @@ public sealed class Circle : Behaviour
     protected override void Awake()
     {
         _burst = RelaseAllKnife();
+        _turn = Turn;
+        _nextSegment = ApplyRotation;
         // Room, made with the target, for all a stage sticks in it (its layout and every knife thrown, one
         // bounced off too), so no hit during play grows a list.
         var knives = 0;
@@ -83,7 +88,7 @@ public sealed class Circle : Behaviour
             return;
         }
         currentLevelndex = Random.Range(0, RandomLevels.Count);
-        Debug.Log("Current Level" + currentLevelndex);
+        Debug.Log(currentLevelndex < LevelLines.Length ? LevelLines[currentLevelndex] : "Current Level" + currentLevelndex);
         var level = RandomLevels[currentLevelndex];
         var gpm = GamePlayManager.instance;
         if (level.applePosibility > Random.value && gpm?.AppleTemplate != null)
