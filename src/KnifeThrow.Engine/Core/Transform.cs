@@ -29,6 +29,9 @@ public class Transform
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so parenting that many later grows no list.</summary>
+    public void EnsureChildCapacity(int count) => _children.EnsureCapacity(count);
+
     public Transform root
     {
         get

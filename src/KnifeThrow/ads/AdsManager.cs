@@ -98,10 +98,10 @@ public static class AdsManager
     }
 
     private static void OnAdStarted(string placement) =>
-        Debug.Log("Ad " + placement + " is starting!  Pause your game  animation or sound here.");
+        Debug.Log(Line(LineKind.Started, placement));
 
     private static void OnPlayableStateChanged(string placement, bool playable) =>
-        Debug.Log("Ad's playable state has been changed! placementID " + placement + ". Now: " + (playable ? "True" : "False"));
+        Debug.Log(Line(playable ? LineKind.Playable : LineKind.NotPlayable, placement));
 
     private static void OnInitialized()
     {
@@ -114,13 +114,13 @@ public static class AdsManager
         sdk.Load(ids.RewardedPlacement);
     }
 
-    private static void OnAdClicked(string placement) => Debug.Log("onClick - Log: " + placement);
+    private static void OnAdClicked(string placement) => Debug.Log(Line(LineKind.Clicked, placement));
 
-    private static void OnAdRewarded(string placement) => Debug.Log("onAdRewardedEvent - Log: " + placement);
+    private static void OnAdRewarded(string placement) => Debug.Log(Line(LineKind.Rewarded, placement));
 
     private static void OnAdEnded(string placement)
     {
-        Debug.Log("onAdEnd - Log: " + placement);
+        Debug.Log(Line(LineKind.Ended, placement));
         var ids = Identifiers;
         var sdk = Sdk;
         if (ids == null || sdk == null) return;
@@ -139,8 +139,40 @@ public static class AdsManager
         }
     }
 
+    private enum LineKind
+    {
+        Started,
+        Playable,
+        NotPlayable,
+        Clicked,
+        Rewarded,
+        Ended,
+    }
+
+    // The log's lines about ads, each made once: the same few placements come back at every stage.
+    private static readonly Dictionary<(LineKind Kind, string Placement), string> Lines = new();
+
+    private static string Line(LineKind kind, string placement)
+    {
+        if (!Lines.TryGetValue((kind, placement), out var line))
+        {
+            line = kind switch
+            {
+                LineKind.Started => "Ad " + placement + " is starting!  Pause your game  animation or sound here.",
+                LineKind.Playable => "Ad's playable state has been changed! placementID " + placement + ". Now: True",
+                LineKind.NotPlayable => "Ad's playable state has been changed! placementID " + placement + ". Now: False",
+                LineKind.Clicked => "onClick - Log: " + placement,
+                LineKind.Rewarded => "onAdRewardedEvent - Log: " + placement,
+                _ => "onAdEnd - Log: " + placement,
+            };
+            Lines[(kind, placement)] = line;
+        }
+        return line;
+    }
+
     internal static void ResetStatics()
     {
+        Lines.Clear();
         closeIndex = 0;
         Sdk = null;
         Identifiers = null;

@@ -42,6 +42,9 @@ public sealed class Circle : Behaviour
     private Action<float>? _turn;
     private Action? _nextSegment;
 
+    // The log line for each layout a target is likely to have, made once rather than at every stage.
+    private static readonly string[] LevelLines = [.. Enumerable.Range(0, 16).Select(static i => "Current Level" + i)];
+
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1f);
 
@@ -51,7 +54,24 @@ public sealed class Circle : Behaviour
     /// <summary>Plain wood for stages 1–4, 11–14, …; blue wood for 6–9, 16–19, … (bosses keep their own look).</summary>
     public static bool IsPlainWoodStage(int stage) => stage % 10 < 5;
 
-    protected override void Awake() => _burst = RelaseAllKnife();
+    protected override void Awake()
+    {
+        _burst = RelaseAllKnife();
+        _turn = Turn;
+        _nextSegment = ApplyRotation;
+        // Room, made with the target, for all a stage sticks in it (its layout and every knife thrown, one
+        // bounced off too), so no hit during play grows a list.
+        var knives = 0;
+        var layout = 0;
+        foreach (var level in RandomLevels)
+        {
+            knives = Math.Max(knives, level.KnifeAngles.Count);
+            layout = Math.Max(layout, level.KnifeAngles.Count + level.AppleAngles.Count);
+        }
+        _stuckFromStart.EnsureCapacity(knives);
+        hitedKnife.EnsureCapacity(totalKnife + 1);
+        transform.EnsureChildCapacity(transform.childCount + layout + totalKnife + 1);
+    }
 
     protected override void Start()
     {
@@ -68,7 +88,7 @@ public sealed class Circle : Behaviour
             return;
         }
         currentLevelndex = Random.Range(0, RandomLevels.Count);
-        Debug.Log("Current Level" + currentLevelndex);
+        Debug.Log(currentLevelndex < LevelLines.Length ? LevelLines[currentLevelndex] : "Current Level" + currentLevelndex);
         var level = RandomLevels[currentLevelndex];
         var gpm = GamePlayManager.instance;
         if (level.applePosibility > Random.value && gpm?.AppleTemplate != null)

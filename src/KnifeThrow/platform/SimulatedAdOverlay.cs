@@ -147,11 +147,16 @@ public sealed class SimulatedAdOverlay
             _views.ShowStatus(done ? "You can close this ad now" : _countdownTexts[second], "CLOSE \u2715", closable: done);
     }
 
-    private static string[] CountdownTexts(Request request)
+    // Each kind and length's lines, made at its first show: the same ads come back at every stage.
+    private readonly Dictionary<(SimulatedAdKind Kind, float Length), string[]> _countdowns = new();
+
+    private string[] CountdownTexts(Request request)
     {
         var rewarded = request.Kind == SimulatedAdKind.RewardedVideo;
         var length = rewarded ? request.Seconds : InterstitialLockSeconds;
+        if (_countdowns.TryGetValue((request.Kind, length), out var made)) return made;
         var texts = new string[(int)MathF.Ceiling(length) + 1];
+        _countdowns[(request.Kind, length)] = texts;
         for (var i = 0; i < texts.Length; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);

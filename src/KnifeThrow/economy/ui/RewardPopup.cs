@@ -48,7 +48,11 @@ public abstract class RewardPopup : Popup
         // The back key is the close button, with its count.
         onBack = OnCloseClick;
         StateChanged += OnStateChanged;
+        // Made with the card, so its first frame builds none; it only listens until it is asked.
+        _video = new RewardedVideo(this, OnVideo, ask: AskVideo);
     }
+
+    private static void AskVideo() => M_Manager.Instance!.PlayAd();
 
     protected sealed override void Start()
     {
@@ -57,8 +61,6 @@ public abstract class RewardPopup : Popup
             Destroy(gameObject);
             return;
         }
-        // Listen before anything can ask: a skipped video answers inside the ask.
-        _video = new RewardedVideo(this, OnVideo, ask: M_Manager.Instance!.PlayAd);
         StayBelowBars();
         base.Start();
         Impress();
