@@ -6,26 +6,26 @@ namespace KnifeThrow.Engine;
 public readonly partial struct Tween
 {
     /// <summary>Tweens whatever <paramref name="getter"/> reads to <paramref name="end"/> through <paramref name="setter"/>.</summary>
-    public static FloatTweener To(Func<float> getter, Action<float> setter, float end, float duration) =>
+    public static ValueTweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         FloatCore.Start(Runtime.Current.Tweens, getter, setter, 0f, false, end, duration);
 
-    public static Vector2Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+    public static ValueTweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
         Vector2Core.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
-    public static Vector3Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+    public static ValueTweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Vector3Core.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
-    public static ColorTweener To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+    public static ValueTweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
         ColorCore.Start(Runtime.Current.Tweens, getter, setter, default, false, end, duration);
 
     /// <summary>Runs a value from <paramref name="from"/> to <paramref name="to"/>, handing each step to <paramref name="onUpdate"/>.</summary>
-    public static FloatTweener Value(float from, float to, float duration, Action<float> onUpdate) =>
+    public static ValueTweener<float> Value(float from, float to, float duration, Action<float> onUpdate) =>
         FloatCore.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
-    public static Vector3Tweener Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate) =>
+    public static ValueTweener<Vector3> Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onUpdate) =>
         Vector3Core.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
-    public static ColorTweener Value(Color from, Color to, float duration, Action<Color> onUpdate) =>
+    public static ValueTweener<Color> Value(Color from, Color to, float duration, Action<Color> onUpdate) =>
         ColorCore.Start(Runtime.Current.Tweens, null, onUpdate, from, true, to, duration);
 
     /// <summary>An empty sequence, playing; fill it in the same frame.</summary>

@@ -99,20 +99,20 @@ internal abstract class ValueCore<T> : TweenCore where T : struct
 
 internal sealed class FloatCore : ValueCore<float>
 {
-    internal override string Kind => nameof(FloatTweener);
+    internal override string Kind => "FloatTweener";
 
-    internal static FloatTweener Start(TweenManager m, Func<float>? getter, Action<float> setter, float start, bool fixedStart, float end, float duration)
+    internal static ValueTweener<float> Start(TweenManager m, Func<float>? getter, Action<float> setter, float start, bool fixedStart, float end, float duration)
     {
         var c = m.floats.Take();
         c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new FloatTweener(c);
+        return new ValueTweener<float>(c);
     }
 
-    internal static FloatTweener Start(TweenManager m, Component owner, WidgetProperty which, float end, float duration)
+    internal static ValueTweener<float> Start(TweenManager m, Component owner, WidgetProperty which, float end, float duration)
     {
         var c = m.floats.Take();
         c.InitWidget(m, owner, which, end, duration);
-        return new FloatTweener(c);
+        return new ValueTweener<float>(c);
     }
 
     protected override float Add(float a, float b) => a + b;
@@ -151,13 +151,13 @@ internal sealed class FloatCore : ValueCore<float>
 
 internal sealed class Vector2Core : ValueCore<Vector2>
 {
-    internal override string Kind => nameof(Vector2Tweener);
+    internal override string Kind => "Vector2Tweener";
 
-    internal static Vector2Tweener Start(TweenManager m, Func<Vector2>? getter, Action<Vector2> setter, Vector2 start, bool fixedStart, Vector2 end, float duration)
+    internal static ValueTweener<Vector2> Start(TweenManager m, Func<Vector2>? getter, Action<Vector2> setter, Vector2 start, bool fixedStart, Vector2 end, float duration)
     {
         var c = m.vector2s.Take();
         c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new Vector2Tweener(c);
+        return new ValueTweener<Vector2>(c);
     }
 
     protected override Vector2 Add(Vector2 a, Vector2 b) => a + b;
@@ -168,13 +168,13 @@ internal sealed class Vector2Core : ValueCore<Vector2>
 
 internal sealed class Vector3Core : ValueCore<Vector3>
 {
-    internal override string Kind => nameof(Vector3Tweener);
+    internal override string Kind => "Vector3Tweener";
 
-    internal static Vector3Tweener Start(TweenManager m, Func<Vector3>? getter, Action<Vector3> setter, Vector3 start, bool fixedStart, Vector3 end, float duration)
+    internal static ValueTweener<Vector3> Start(TweenManager m, Func<Vector3>? getter, Action<Vector3> setter, Vector3 start, bool fixedStart, Vector3 end, float duration)
     {
         var c = m.vector3s.Take();
         c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new Vector3Tweener(c);
+        return new ValueTweener<Vector3>(c);
     }
 
     protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
@@ -185,20 +185,20 @@ internal sealed class Vector3Core : ValueCore<Vector3>
 
 internal sealed class ColorCore : ValueCore<Color>
 {
-    internal override string Kind => nameof(ColorTweener);
+    internal override string Kind => "ColorTweener";
 
-    internal static ColorTweener Start(TweenManager m, Func<Color>? getter, Action<Color> setter, Color start, bool fixedStart, Color end, float duration)
+    internal static ValueTweener<Color> Start(TweenManager m, Func<Color>? getter, Action<Color> setter, Color start, bool fixedStart, Color end, float duration)
     {
         var c = m.colors.Take();
         c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new ColorTweener(c);
+        return new ValueTweener<Color>(c);
     }
 
-    internal static ColorTweener Start(TweenManager m, Component owner, WidgetProperty which, Color end, float duration)
+    internal static ValueTweener<Color> Start(TweenManager m, Component owner, WidgetProperty which, Color end, float duration)
     {
         var c = m.colors.Take();
         c.InitWidget(m, owner, which, end, duration);
-        return new ColorTweener(c);
+        return new ValueTweener<Color>(c);
     }
 
     protected override Color Add(Color a, Color b) => a + b;
@@ -221,88 +221,30 @@ internal sealed class ColorCore : ValueCore<Color>
     private protected override void Return() => manager.colors.Put(this);
 }
 
-/// <summary>A handle of a tween of one number.</summary>
-public readonly struct FloatTweener : ITween
+/// <summary>
+/// A handle of a tween of one value (a number, a vector, a colour). It names the tween's state and the use
+/// of that state it was made for: once the tween is over and its state serves another, the handle reads
+/// defaults and <see cref="AsTween"/> controls nothing.
+/// </summary>
+public readonly struct ValueTweener<T> : ITween
+    where T : struct
 {
-    private readonly FloatCore? _core;
+    private readonly ValueCore<T>? _core;
     private readonly int _version;
 
-    internal FloatTweener(FloatCore core)
+    internal ValueTweener(ValueCore<T> core)
     {
         _core = core;
         _version = core.version;
     }
 
     public Tween AsTween => _core == null ? default : new Tween(_core, _version);
-    private FloatCore? Live => _core != null && _core.version == _version ? _core : null;
+    private ValueCore<T>? Live => _core != null && _core.version == _version ? _core : null;
 
     /// <summary>The value read when the tween began.</summary>
-    public float StartValue => Live?.StartValue ?? 0f;
+    public T StartValue => Live?.StartValue ?? default;
     /// <summary>The value of the last loop's end; known once the tween has begun.</summary>
-    public float EndValue => Live?.EndValue ?? 0f;
+    public T EndValue => Live?.EndValue ?? default;
 
-    public static implicit operator Tween(FloatTweener t) => t.AsTween;
-}
-
-/// <summary>A handle of a tween of a 2D vector.</summary>
-public readonly struct Vector2Tweener : ITween
-{
-    private readonly Vector2Core? _core;
-    private readonly int _version;
-
-    internal Vector2Tweener(Vector2Core core)
-    {
-        _core = core;
-        _version = core.version;
-    }
-
-    public Tween AsTween => _core == null ? default : new Tween(_core, _version);
-    private Vector2Core? Live => _core != null && _core.version == _version ? _core : null;
-
-    public Vector2 StartValue => Live?.StartValue ?? default;
-    public Vector2 EndValue => Live?.EndValue ?? default;
-
-    public static implicit operator Tween(Vector2Tweener t) => t.AsTween;
-}
-
-/// <summary>A handle of a tween of a 3D vector.</summary>
-public readonly struct Vector3Tweener : ITween
-{
-    private readonly Vector3Core? _core;
-    private readonly int _version;
-
-    internal Vector3Tweener(Vector3Core core)
-    {
-        _core = core;
-        _version = core.version;
-    }
-
-    public Tween AsTween => _core == null ? default : new Tween(_core, _version);
-    private Vector3Core? Live => _core != null && _core.version == _version ? _core : null;
-
-    public Vector3 StartValue => Live?.StartValue ?? default;
-    public Vector3 EndValue => Live?.EndValue ?? default;
-
-    public static implicit operator Tween(Vector3Tweener t) => t.AsTween;
-}
-
-/// <summary>A handle of a tween of a colour.</summary>
-public readonly struct ColorTweener : ITween
-{
-    private readonly ColorCore? _core;
-    private readonly int _version;
-
-    internal ColorTweener(ColorCore core)
-    {
-        _core = core;
-        _version = core.version;
-    }
-
-    public Tween AsTween => _core == null ? default : new Tween(_core, _version);
-    private ColorCore? Live => _core != null && _core.version == _version ? _core : null;
-
-    public Color StartValue => Live?.StartValue ?? default;
-    public Color EndValue => Live?.EndValue ?? default;
-
-    public static implicit operator Tween(ColorTweener t) => t.AsTween;
+    public static implicit operator Tween(ValueTweener<T> t) => t.AsTween;
 }

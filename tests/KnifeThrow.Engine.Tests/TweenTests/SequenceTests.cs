@@ -7,8 +7,8 @@ public class SequenceTests : TweenTestBase
     private float _x, _y;
     private readonly List<string> _log = new();
 
-    private FloatTweener MoveX(float end, float duration) => Tween.To(() => _x, v => _x = v, end, duration).SetEase(Ease.Linear);
-    private FloatTweener MoveY(float end, float duration) => Tween.To(() => _y, v => _y = v, end, duration).SetEase(Ease.Linear);
+    private ValueTweener<float> MoveX(float end, float duration) => Tween.To(() => _x, v => _x = v, end, duration).SetEase(Ease.Linear);
+    private ValueTweener<float> MoveY(float end, float duration) => Tween.To(() => _y, v => _y = v, end, duration).SetEase(Ease.Linear);
 
     [Fact]
     public void Steps_play_at_their_places_on_the_timeline()

@@ -8,7 +8,7 @@ public class TweenLifetimeTests : TweenTestBase
     private float _x;
     private readonly List<string> _log = new();
 
-    private FloatTweener Move(float end, float duration, string name = "t") =>
+    private ValueTweener<float> Move(float end, float duration, string name = "t") =>
         Tween.To(() => _x, v => _x = v, end, duration).SetEase(Ease.Linear)
             .OnComplete(() => _log.Add(name + ".complete"))
             .OnKill(() => _log.Add(name + ".kill"));
@@ -105,7 +105,7 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_tween_created_by_a_callback_starts_on_the_next_update()
     {
         var y = 0f;
-        FloatTweener second = default;
+        ValueTweener<float> second = default;
         Move(1, 0.5f).OnComplete(() =>
             second = Tween.To(() => y, v => y = v, 10, 1).SetEase(Ease.Linear));
         Run(0.5f);
@@ -120,7 +120,7 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_callback_may_kill_a_tween_later_in_the_list()
     {
         var y = 0f;
-        FloatTweener victim = default;
+        ValueTweener<float> victim = default;
         Move(10, 1).OnUpdate(() => victim.Kill());
         victim = Tween.To(() => y, v => y = v, 10, 1);
         Run(0.5f);
@@ -133,7 +133,7 @@ public class TweenLifetimeTests : TweenTestBase
     public void A_tween_killed_in_its_own_update_gets_no_more_calls()
     {
         var updates = 0;
-        FloatTweener t = default;
+        ValueTweener<float> t = default;
         t = Move(10, 1).OnUpdate(() =>
         {
             updates++;
@@ -147,7 +147,7 @@ public class TweenLifetimeTests : TweenTestBase
     [Fact]
     public void Completing_from_its_own_update_callback_completes_once()
     {
-        FloatTweener t = default;
+        ValueTweener<float> t = default;
         t = Move(10, 1).OnUpdate(() => t.Complete());
         Run(0.25f);
         Assert.Equal(10f, _x);

@@ -6,7 +6,7 @@ public class TweenTimingTests : TweenTestBase
 {
     private float _x;
 
-    private FloatTweener Move(float end, float duration) =>
+    private ValueTweener<float> Move(float end, float duration) =>
         Tween.To(() => _x, v => _x = v, end, duration).SetEase(Ease.Linear);
 
     // A 1 s linear tween 0 -> 10 sampled at the given time, in 0.25 s frames.
