@@ -32,6 +32,24 @@ internal abstract class ValueCore<T> : TweenCore where T : struct
     internal T StartValue => _start;
     internal T EndValue => _end;
 
+    /// <summary>A tween of this kind from its pool, driven through a getter and a setter.</summary>
+    private protected static ValueTweener<T> Begin<TCore>(CorePool<TCore> pool, TweenManager m, Func<T>? getter, Action<T> setter, T start, bool fixedStart, T end, float duration)
+        where TCore : ValueCore<T>, new()
+    {
+        var c = pool.Take();
+        c.Init(m, getter, setter, start, fixedStart, end, duration);
+        return new ValueTweener<T>(c);
+    }
+
+    /// <summary>A tween of this kind from its pool, driving a widget's property.</summary>
+    private protected static ValueTweener<T> Begin<TCore>(CorePool<TCore> pool, TweenManager m, Component owner, WidgetProperty which, T end, float duration)
+        where TCore : ValueCore<T>, new()
+    {
+        var c = pool.Take();
+        c.InitWidget(m, owner, which, end, duration);
+        return new ValueTweener<T>(c);
+    }
+
     private protected void Init(TweenManager manager, Func<T>? getter, Action<T> setter, T startValue, bool hasFixedStart, T end, float duration)
     {
         ArgumentNullException.ThrowIfNull(setter);
@@ -101,19 +119,11 @@ internal sealed class FloatCore : ValueCore<float>
 {
     internal override string Kind => "FloatTweener";
 
-    internal static ValueTweener<float> Start(TweenManager m, Func<float>? getter, Action<float> setter, float start, bool fixedStart, float end, float duration)
-    {
-        var c = m.floats.Take();
-        c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new ValueTweener<float>(c);
-    }
+    internal static ValueTweener<float> Start(TweenManager m, Func<float>? getter, Action<float> setter, float start, bool fixedStart, float end, float duration) =>
+        Begin(m.floats, m, getter, setter, start, fixedStart, end, duration);
 
-    internal static ValueTweener<float> Start(TweenManager m, Component owner, WidgetProperty which, float end, float duration)
-    {
-        var c = m.floats.Take();
-        c.InitWidget(m, owner, which, end, duration);
-        return new ValueTweener<float>(c);
-    }
+    internal static ValueTweener<float> Start(TweenManager m, Component owner, WidgetProperty which, float end, float duration) =>
+        Begin(m.floats, m, owner, which, end, duration);
 
     protected override float Add(float a, float b) => a + b;
     protected override float Subtract(float a, float b) => a - b;
@@ -153,12 +163,8 @@ internal sealed class Vector2Core : ValueCore<Vector2>
 {
     internal override string Kind => "Vector2Tweener";
 
-    internal static ValueTweener<Vector2> Start(TweenManager m, Func<Vector2>? getter, Action<Vector2> setter, Vector2 start, bool fixedStart, Vector2 end, float duration)
-    {
-        var c = m.vector2s.Take();
-        c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new ValueTweener<Vector2>(c);
-    }
+    internal static ValueTweener<Vector2> Start(TweenManager m, Func<Vector2>? getter, Action<Vector2> setter, Vector2 start, bool fixedStart, Vector2 end, float duration) =>
+        Begin(m.vector2s, m, getter, setter, start, fixedStart, end, duration);
 
     protected override Vector2 Add(Vector2 a, Vector2 b) => a + b;
     protected override Vector2 Subtract(Vector2 a, Vector2 b) => a - b;
@@ -170,12 +176,8 @@ internal sealed class Vector3Core : ValueCore<Vector3>
 {
     internal override string Kind => "Vector3Tweener";
 
-    internal static ValueTweener<Vector3> Start(TweenManager m, Func<Vector3>? getter, Action<Vector3> setter, Vector3 start, bool fixedStart, Vector3 end, float duration)
-    {
-        var c = m.vector3s.Take();
-        c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new ValueTweener<Vector3>(c);
-    }
+    internal static ValueTweener<Vector3> Start(TweenManager m, Func<Vector3>? getter, Action<Vector3> setter, Vector3 start, bool fixedStart, Vector3 end, float duration) =>
+        Begin(m.vector3s, m, getter, setter, start, fixedStart, end, duration);
 
     protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
     protected override Vector3 Subtract(Vector3 a, Vector3 b) => a - b;
@@ -187,19 +189,11 @@ internal sealed class ColorCore : ValueCore<Color>
 {
     internal override string Kind => "ColorTweener";
 
-    internal static ValueTweener<Color> Start(TweenManager m, Func<Color>? getter, Action<Color> setter, Color start, bool fixedStart, Color end, float duration)
-    {
-        var c = m.colors.Take();
-        c.Init(m, getter, setter, start, fixedStart, end, duration);
-        return new ValueTweener<Color>(c);
-    }
+    internal static ValueTweener<Color> Start(TweenManager m, Func<Color>? getter, Action<Color> setter, Color start, bool fixedStart, Color end, float duration) =>
+        Begin(m.colors, m, getter, setter, start, fixedStart, end, duration);
 
-    internal static ValueTweener<Color> Start(TweenManager m, Component owner, WidgetProperty which, Color end, float duration)
-    {
-        var c = m.colors.Take();
-        c.InitWidget(m, owner, which, end, duration);
-        return new ValueTweener<Color>(c);
-    }
+    internal static ValueTweener<Color> Start(TweenManager m, Component owner, WidgetProperty which, Color end, float duration) =>
+        Begin(m.colors, m, owner, which, end, duration);
 
     protected override Color Add(Color a, Color b) => a + b;
     protected override Color Subtract(Color a, Color b) => a - b;
