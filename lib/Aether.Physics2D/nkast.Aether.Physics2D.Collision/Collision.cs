@@ -428,12 +428,19 @@ public static class Collision
 	/// <param name="xfA">The transform for the first shape.</param>
 	/// <param name="xfB">The transform for the seconds shape.</param>
 	/// <returns></returns>
+	[ThreadStatic]
+	private static Vector2[][] _overlapBuffersA;
+
+	[ThreadStatic]
+	private static Vector2[][] _overlapBuffersB;
+
 	public static bool TestOverlap(Shape shapeA, int indexA, Shape shapeB, int indexB, ref Transform xfA, ref Transform xfB)
 	{
+		// The proxies live only for this call: their vertices go into this thread's buffers, not new arrays.
 		Distance.ComputeDistance(out var output, out var _, new DistanceInput
 		{
-			ProxyA = new DistanceProxy(shapeA, indexA),
-			ProxyB = new DistanceProxy(shapeB, indexB),
+			ProxyA = new DistanceProxy(shapeA, indexA, _overlapBuffersA ?? (_overlapBuffersA = DistanceProxy.NewBuffers())),
+			ProxyB = new DistanceProxy(shapeB, indexB, _overlapBuffersB ?? (_overlapBuffersB = DistanceProxy.NewBuffers())),
 			TransformA = xfA,
 			TransformB = xfB,
 			UseRadii = true

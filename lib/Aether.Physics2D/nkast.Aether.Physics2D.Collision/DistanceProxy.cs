@@ -20,13 +20,23 @@ public struct DistanceProxy
 	/// <param name="shape">The shape.</param>
 	/// <param name="index">The index.</param>
 	public DistanceProxy(Shape shape, int index)
+		: this(shape, index, null)
+	{
+	}
+
+	/// <summary>
+	/// Initialize the proxy using the given shape, copying its vertices into <paramref name="buffers" />
+	/// (one array per vertex count, made the first time that count is needed) instead of a new array.
+	/// The proxy is valid until the next proxy is made from the same buffers.
+	/// </summary>
+	internal DistanceProxy(Shape shape, int index, Vector2[][] buffers)
 	{
 		switch (shape.ShapeType)
 		{
 		case ShapeType.Circle:
 		{
 			CircleShape circleShape = (CircleShape)shape;
-			Vertices = new Vector2[1];
+			Vertices = Buffer(buffers, 1);
 			Vertices[0] = circleShape.Position;
 			Radius = circleShape.Radius;
 			break;
@@ -34,7 +44,7 @@ public struct DistanceProxy
 		case ShapeType.Polygon:
 		{
 			PolygonShape polygonShape = (PolygonShape)shape;
-			Vertices = new Vector2[polygonShape.Vertices.Count];
+			Vertices = Buffer(buffers, polygonShape.Vertices.Count);
 			for (int i = 0; i < polygonShape.Vertices.Count; i++)
 			{
 				Vertices[i] = polygonShape.Vertices[i];
@@ -45,7 +55,7 @@ public struct DistanceProxy
 		case ShapeType.Chain:
 		{
 			ChainShape chainShape = (ChainShape)shape;
-			Vertices = new Vector2[2];
+			Vertices = Buffer(buffers, 2);
 			Vertices[0] = chainShape.Vertices[index];
 			Vertices[1] = ((index + 1 < chainShape.Vertices.Count) ? chainShape.Vertices[index + 1] : chainShape.Vertices[0]);
 			Radius = chainShape.Radius;
@@ -54,17 +64,32 @@ public struct DistanceProxy
 		case ShapeType.Edge:
 		{
 			EdgeShape edgeShape = (EdgeShape)shape;
-			Vertices = new Vector2[2];
+			Vertices = Buffer(buffers, 2);
 			Vertices[0] = edgeShape.Vertex1;
 			Vertices[1] = edgeShape.Vertex2;
 			Radius = edgeShape.Radius;
 			break;
 		}
 		default:
-			Vertices = new Vector2[0];
+			Vertices = Buffer(buffers, 0);
 			Radius = 0f;
 			break;
 		}
+	}
+
+	/// <summary>Buffers for <see cref="DistanceProxy(Shape, int, Vector2[][])" />, for polygons up to the usual vertex limit.</summary>
+	internal static Vector2[][] NewBuffers()
+	{
+		return new Vector2[Settings.MaxPolygonVertices + 1][];
+	}
+
+	private static Vector2[] Buffer(Vector2[][] buffers, int count)
+	{
+		if (buffers == null || count >= buffers.Length)
+		{
+			return new Vector2[count];
+		}
+		return buffers[count] ?? (buffers[count] = new Vector2[count]);
 	}
 
 	/// <summary>

@@ -37,6 +37,12 @@ public class World
 
 	private TOIInput _input = new TOIInput();
 
+	private readonly Vector2[][] _toiBuffersA = DistanceProxy.NewBuffers();
+
+	private readonly Vector2[][] _toiBuffersB = DistanceProxy.NewBuffers();
+
+	private readonly Body[] _toiBodies = new Body[2];
+
 	private Vector2 _testPointPointTmp;
 
 	private Fixture _testPointFixtureTmp;
@@ -394,8 +400,9 @@ public class World
 						alpha = body._sweep.Alpha0;
 						body2._sweep.Advance(alpha);
 					}
-					_input.ProxyA = new DistanceProxy(fixtureA.Shape, next2.ChildIndexA);
-					_input.ProxyB = new DistanceProxy(fixtureB.Shape, next2.ChildIndexB);
+					// Each pair's proxies are used up before the next pair's are made: one set of buffers per side will do.
+					_input.ProxyA = new DistanceProxy(fixtureA.Shape, next2.ChildIndexA, _toiBuffersA);
+					_input.ProxyB = new DistanceProxy(fixtureB.Shape, next2.ChildIndexB, _toiBuffersB);
 					_input.SweepA = body._sweep;
 					_input.SweepB = body2._sweep;
 					_input.TMax = 1f;
@@ -443,7 +450,9 @@ public class World
 			body3._island = true;
 			body4._island = true;
 			contact.IslandFlag = true;
-			Body[] array = new Body[2] { body3, body4 };
+			Body[] array = _toiBodies;
+			array[0] = body3;
+			array[1] = body4;
 			for (int j = 0; j < 2; j++)
 			{
 				Body body5 = array[j];
