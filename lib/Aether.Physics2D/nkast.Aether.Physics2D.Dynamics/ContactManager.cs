@@ -83,6 +83,22 @@ public class ContactManager
 		OnBroadphaseCollision = (BroadphaseDelegate)Delegate.Combine(OnBroadphaseCollision, new BroadphaseDelegate(AddPair));
 	}
 
+	/// <summary>Fills the pool of spare contacts up to <paramref name="count" /> contacts in all (changed here: added).</summary>
+	internal void Reserve(int count)
+	{
+		int num = ContactCount;
+		for (Contact next = _contactPoolList.Next; next != _contactPoolList; next = next.Next)
+		{
+			num++;
+		}
+		for (; num < count; num++)
+		{
+			Contact contact = Contact.CreateSpare();
+			contact.Next = _contactPoolList.Next;
+			_contactPoolList.Next = contact;
+		}
+	}
+
 	private void AddPair(int proxyIdA, int proxyIdB)
 	{
 		FixtureProxy proxy = BroadPhase.GetProxy(proxyIdA);

@@ -86,6 +86,15 @@ public class FixtureCollection : IEnumerable<Fixture>, IEnumerable, ICollection<
 
 	internal readonly List<Fixture> _list = new List<Fixture>(32);
 
+	/// <summary>
+	/// Makes room for <paramref name="capacity" /> fixtures (changed here: added), so adding that many later
+	/// allocates nothing.
+	/// </summary>
+	public void EnsureCapacity(int capacity)
+	{
+		_list.EnsureCapacity(capacity);
+	}
+
 	internal int _generationStamp;
 
 	public Fixture this[int index]

@@ -47,6 +47,12 @@ public class Island
 
 	public TimeSpan JointUpdateTime;
 
+	internal void Reserve(int bodyCapacity, int contactCapacity, ContactManager contactManager)
+	{
+		Reset(bodyCapacity, contactCapacity, 0, contactManager);
+		_contactSolver.Reserve(contactCapacity);
+	}
+
 	public void Reset(int bodyCapacity, int contactCapacity, int jointCapacity, ContactManager contactManager)
 	{
 		BodyCapacity = bodyCapacity;

@@ -533,6 +533,22 @@ public class World
 	}
 
 	/// <summary>
+	/// Makes room up front for <paramref name="bodyCount" /> bodies and <paramref name="contactCount" /> contacts
+	/// (changed here: added): the body list, the island and solver arrays, and pooled contacts, so a step that
+	/// reaches a new high of either allocates nothing.
+	/// </summary>
+	public void Reserve(int bodyCount, int contactCount)
+	{
+		BodyList._list.EnsureCapacity(bodyCount);
+		if (_stack.Length < bodyCount)
+		{
+			_stack = new Body[bodyCount];
+		}
+		Island.Reserve(bodyCount, contactCount, ContactManager);
+		ContactManager.Reserve(contactCount);
+	}
+
+	/// <summary>
 	/// Add a rigid body.
 	/// Warning: This method is locked during callbacks.
 	/// </summary>
