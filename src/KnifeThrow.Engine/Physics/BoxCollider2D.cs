@@ -12,6 +12,8 @@ public sealed class BoxCollider2D : Collider2D
 
     private Vector2 _size = Vector2.One;
 
+    public BoxCollider2D() => MakeSpare();
+
     public Vector2 size
     {
         get => _size;

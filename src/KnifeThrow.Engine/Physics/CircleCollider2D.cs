@@ -10,6 +10,8 @@ public sealed class CircleCollider2D : Collider2D
 
     private float _radius = 0.5f;
 
+    public CircleCollider2D() => MakeSpare();
+
     public float radius
     {
         get => _radius;

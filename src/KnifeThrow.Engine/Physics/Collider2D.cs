@@ -155,6 +155,12 @@ public abstract class Collider2D : Component
         return null;
     }
 
+    /// <summary>
+    /// Makes the fixture as the shape is made, with its object (a stage's target, a screen's pool of knives), so
+    /// the step that first puts it in the world only fits it to its body.
+    /// </summary>
+    private protected void MakeSpare() => _spare = new Fixture(CreateShape(Matrix3x2.Identity));
+
     internal void Rebuild(PhysicsBody newHost, Rigidbody2D? newOwner, Matrix3x2 toBody)
     {
         Unbind();

@@ -31,23 +31,26 @@ public sealed partial class PhysicsWorld2D
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<Rigidbody2D> _rigidbodies = new();
+    // Sized for a busy screen from the start (see SplitBroadPhase): a new high of bodies or touches in a game in
+    // progress grows nothing.
+    private const int Room = 256;
+    private readonly List<PhysicsBody> _bodies = new(Room);
+    private readonly List<Rigidbody2D> _rigidbodies = new(Room);
     // The bodies not riding this step: only they are moved, pushed and sub-stepped.
-    private readonly List<Rigidbody2D> _free = new();
-    private readonly List<PhysicsBody> _freeBodies = new();
-    private readonly List<Rigidbody2D> _parking = new();
+    private readonly List<Rigidbody2D> _free = new(Room);
+    private readonly List<PhysicsBody> _freeBodies = new(Room);
+    private readonly List<Rigidbody2D> _parking = new(Room);
     private bool _freeBodiesStale = true;
-    private readonly List<Collider2D> _colliders = new();
-    private readonly List<ContactRecord> _begun = new();
-    private List<ContactRecord> _pending = new();
-    private List<ContactRecord> _dispatching = new();
-    private HashSet<long> _active = new();
-    private HashSet<long> _touching = new();
-    private readonly HashSet<long> _entered = new();
-    private readonly List<Behaviour> _receivers = new();
-    private readonly List<PhysicsBody> _reshaped = new();
-    private readonly List<PhysicsBody> _behind = new();
+    private readonly List<Collider2D> _colliders = new(Room);
+    private readonly List<ContactRecord> _begun = new(Room);
+    private List<ContactRecord> _pending = new(Room);
+    private List<ContactRecord> _dispatching = new(Room);
+    private HashSet<long> _active = new(Room);
+    private HashSet<long> _touching = new(Room);
+    private readonly HashSet<long> _entered = new(Room);
+    private readonly List<Behaviour> _receivers = new(Room);
+    private readonly List<PhysicsBody> _reshaped = new(Room);
+    private readonly List<PhysicsBody> _behind = new(Room);
     private readonly ContinuousCollisionGate _gate;
     private double _accumulator;
     private long _bindPass;
@@ -63,6 +66,7 @@ public sealed partial class PhysicsWorld2D
         // the steps in which a dynamic body can reach something.
         _gate = new ContinuousCollisionGate(BroadPhase, _bodies);
         _world = new World(_gate) { Gravity = new AVector2(0f, -9.81f) };
+        _world.Reserve(Room, Room);
         _world.ContactManager.BeginContact = OnBeginContact;
     }
 

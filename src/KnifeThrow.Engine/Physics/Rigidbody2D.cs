@@ -80,6 +80,16 @@ public sealed class Rigidbody2D : Component
         set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
+    /// <summary>
+    /// Makes room on this body for <paramref name="shapes"/> more shapes riding it (knives stuck in a target), so
+    /// none of them grows its lists when it starts to ride.
+    /// </summary>
+    public void EnsureRiderCapacity(int shapes)
+    {
+        var fixtures = _proxy.Body.FixtureList;
+        fixtures.EnsureCapacity(fixtures.Count + Math.Max(0, shapes));
+    }
+
     /// <summary>World units per second. Static bodies ignore it.</summary>
     public Vector2 velocity
     {

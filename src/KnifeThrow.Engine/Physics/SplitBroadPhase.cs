@@ -36,25 +36,28 @@ internal sealed class SplitBroadPhase : IBroadPhase
 
     // Per handle: its tree (or Grouped), its node there (for a member, its place in its group), the fixture's
     // proxy record, and for a member its group and fattened box. Tree entries of groups carry ~group as data.
-    private int[] _tree = new int[64];
-    private int[] _node = new int[64];
-    private FixtureProxy[] _proxy = new FixtureProxy[64];
-    private int[] _group = new int[64];
-    private AABB[] _box = new AABB[64];
-    private int[] _free = new int[64];
+    // Sized for a busy screen (a pool of knives, a boss target full of them) from the start, so that a game in
+    // progress reaching a new number of shapes, moves or pairs does not grow them.
+    private const int Room = 256;
+    private int[] _tree = new int[Room];
+    private int[] _node = new int[Room];
+    private FixtureProxy[] _proxy = new FixtureProxy[Room];
+    private int[] _group = new int[Room];
+    private AABB[] _box = new AABB[Room];
+    private int[] _free = new int[Room];
     private int _freeCount;
     private int _handleCount;
 
-    private RiderGroup[] _groups = new RiderGroup[4];
+    private RiderGroup[] _groups = new RiderGroup[8];
     private int _groupSlots;
-    private int[] _freeGroups = new int[4];
+    private int[] _freeGroups = new int[8];
     private int _freeGroupCount;
-    private int[] _stale = new int[4];
+    private int[] _stale = new int[8];
     private int _staleCount;
 
-    private int[] _moved = new int[32];
+    private int[] _moved = new int[Room];
     private int _movedCount;
-    private long[] _pairs = new long[64];
+    private long[] _pairs = new long[Room];
     private int _pairCount;
     private int _queryHandle;
     private AABB _queryBox;
@@ -592,7 +595,7 @@ internal sealed class SplitBroadPhase : IBroadPhase
     private sealed class RiderGroup
     {
         public PhysicsBody? Carrier;
-        public int[] Members = new int[8];
+        public int[] Members = new int[64];
         public int Count;
         public AABB Box;
         public float FittedArea;

@@ -45,6 +45,7 @@ public sealed class Circle : Behaviour
     // The log line for each layout a target is likely to have, made once rather than at every stage.
     private static readonly string[] LevelLines = [.. Enumerable.Range(0, 16).Select(static i => "Current Level" + i)];
 
+    private static readonly int ShapesPerKnife = KnifeThrow.Content.Art.KnifeColliderBoxes(0).Length;
     private static readonly WaitForSeconds BurstPause = new(0.02f);
     private static readonly WaitForSeconds NextStagePause = new(1f);
 
@@ -71,6 +72,8 @@ public sealed class Circle : Behaviour
         _stuckFromStart.EnsureCapacity(knives);
         hitedKnife.EnsureCapacity(totalKnife + 1);
         transform.EnsureChildCapacity(transform.childCount + layout + totalKnife + 1);
+        // Each knife rides with all its shapes.
+        GetComponent<Rigidbody2D>()?.EnsureRiderCapacity((layout + totalKnife + 1) * ShapesPerKnife);
     }
 
     protected override void Start()
