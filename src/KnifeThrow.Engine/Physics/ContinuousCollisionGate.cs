@@ -6,11 +6,11 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace KnifeThrow.Engine;
 
 /// <summary>
-/// Keeps Aether's time-of-impact pass to the bodies that can meet within the step. That pass builds two
-/// vertex arrays for every candidate pair it looks at, far apart or not (a few hundred bytes a step while a
+/// Keeps Aether's time-of-impact pass to the bodies that can meet within the step. That pass works out a time
+/// of impact for every candidate pair it looks at, far apart or not (about a tenth of a frame's physics while a
 /// knife flies near the target). It only looks at pairs whose kinematic or static side does not ignore
 /// continuous collision, so a kinematic or static body that no dynamic body can reach in this step ignores it
-/// for the step: each pair it would have looked at would have come out "no impact", so only the bytes change.
+/// for the step: each pair it would have looked at would have come out "no impact", so only the time changes.
 /// Aether asks the broad phase for new pairs after it moved the bodies and before the time-of-impact pass
 /// (Box2D's order), which is when the gate runs, knowing where every body started and ended the step. When
 /// the gate does not run, every body keeps continuous collision. Wraps the real broad phase and passes

@@ -62,8 +62,8 @@ public sealed partial class PhysicsWorld2D
     {
         _runtime = runtime;
         // Aether's continuous collision stays on: it stops a fast knife at the rim instead of wherever the step
-        // happened to leave it. Its time-of-impact pass allocates for each pair it looks at; the gate keeps it to
-        // the steps in which a dynamic body can reach something.
+        // happened to leave it. The gate keeps its time-of-impact pass to the bodies a dynamic body can reach in
+        // the step.
         _gate = new ContinuousCollisionGate(BroadPhase, _bodies);
         _world = new World(_gate) { Gravity = new AVector2(0f, -9.81f) };
         _world.Reserve(Room, Room);
