@@ -77,10 +77,18 @@ public struct DistanceProxy
 		}
 	}
 
-	/// <summary>Buffers for <see cref="DistanceProxy(Shape, int, Vector2[][])" />, for polygons up to the usual vertex limit.</summary>
+	/// <summary>
+	/// Buffers for <see cref="DistanceProxy(Shape, int, Vector2[][])" />, for polygons up to the usual vertex
+	/// limit, all made now: the first pair of a new world allocates nothing either.
+	/// </summary>
 	internal static Vector2[][] NewBuffers()
 	{
-		return new Vector2[Settings.MaxPolygonVertices + 1][];
+		Vector2[][] array = new Vector2[Settings.MaxPolygonVertices + 1][];
+		for (int i = 0; i < array.Length; i++)
+		{
+			array[i] = new Vector2[i];
+		}
+		return array;
 	}
 
 	private static Vector2[] Buffer(Vector2[][] buffers, int count)
