@@ -39,11 +39,11 @@ public sealed class SimulatedAdSdk : IAdSdk
     public bool IsInitialized { get; private set; }
     public string? AppId { get; private set; }
 
-    /// <summary>Every call made, as "Operation placement [size position]", in order.</summary>
-    public List<string> Calls { get; } = new();
+    /// <summary>The latest calls made, as "Operation placement [size position]", in order.</summary>
+    public RecentRecord<string> Calls { get; } = new(512);
 
-    /// <summary>Placements played, in order.</summary>
-    public List<string> Shown { get; } = new();
+    /// <summary>The latest placements played, in order.</summary>
+    public RecentRecord<string> Shown { get; } = new(256);
 
     /// <summary>The banner placement on screen, or null.</summary>
     public string? VisibleBanner { get; private set; }

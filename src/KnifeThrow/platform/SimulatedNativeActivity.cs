@@ -37,8 +37,8 @@ public sealed class SimulatedNativeActivity : INativeActivity
     /// <summary>The name of the scene object that receives this layer's messages.</summary>
     public string CallbackObject { get; }
 
-    /// <summary>Every method called, in order.</summary>
-    public List<string> Calls { get; } = new();
+    /// <summary>The latest methods called, in order.</summary>
+    public RecentRecord<string> Calls { get; } = new(512);
 
     /// <summary>Texts shown through "showMessage", in order.</summary>
     public List<string> Messages { get; } = new();
