@@ -40,7 +40,7 @@ public sealed class M_Manager : Behaviour
         set
         {
             _isOpen = value;
-            NotificationCenter.Default.Post(NotificationKey.ActivityMoneyModle, value, null);
+            NotificationCenter.Default.Post(NotificationKey.ActivityMoneyModle, value);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class M_Manager : Behaviour
     {
         if (isSkipAd)
         {
-            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true, null);
+            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true);
             return;
         }
         AdsManager.PlayRewardVideoAd();
