@@ -110,6 +110,8 @@ public sealed class SimulatedAdOverlay
 
     public void BannerClicked() => _bannerClicked?.Invoke();
 
+    internal void PrepareViews() => _views.Prepare();
+
     internal void Tick(float dt)
     {
         if (_current == null) return;
