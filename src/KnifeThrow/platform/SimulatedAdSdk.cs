@@ -168,7 +168,7 @@ public sealed class SimulatedAdSdk : IAdSdk
     }
 
     // The record's lines, each made once: the same calls come at every stage of a long game.
-    private readonly Dictionary<(string Verb, string Placement, BannerSize? Size, BannerPosition? Position), string> _callTexts = new();
+    private readonly Dictionary<(string Verb, string Placement, BannerSize? Size, BannerPosition? Position), string> _callTexts = new(16);
 
     private string CallText(string verb, string placement, BannerSize? size = null, BannerPosition? position = null)
     {
