@@ -13,6 +13,7 @@ namespace KnifeThrow.Bench;
 /// <c>--economy [SECONDS] [--no-draw]</c> measures the game screen with the balance bars and reward fly-ins in flight
 /// (default 60 s of game time).
 /// <c>--shop [N]</c> measures the home screen's frames with the knife shop open during N lotteries (default 10).
+/// <c>--ads [N]</c> opens and closes the simulated ads N rounds (default 50) and measures what that allocates.
 /// <c>--knives [N...] [--no-draw]</c> times a turning target's frame with N stuck knives (default 0 1 10 100).
 /// <c>--report</c> prints every tracked figure as <c>name value unit</c>, one per line; <c>--window-figures</c> prints the
 /// window's alone (the report runs it under xvfb-run when there is no display).
@@ -83,6 +84,17 @@ public static class Program
                 return 2;
             }
             ShopRun.Run(lotteries);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--ads")
+        {
+            var rounds = 50;
+            if (args.Length > 2 || (args.Length == 2 && !TryCount(args[1], out rounds)))
+            {
+                Console.Error.WriteLine("Usage: --ads [ROUNDS]");
+                return 2;
+            }
+            AdRun.Run(rounds);
             return 0;
         }
         if (args.Length > 0 && args[0] == "--knives")

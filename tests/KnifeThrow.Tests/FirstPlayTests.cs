@@ -70,6 +70,42 @@ public class FirstPlayTests
         Assert.False(host.IsOpen("Overlays/SettingsPanel"));
     }
 
+    [Fact]
+    public void Ads_asked_for_while_one_plays_or_from_its_answer_each_play_once_with_their_own_source_and_answer()
+    {
+        using var host = Host("GameScene");
+        var overlay = host.AdOverlay;
+        var answers = new List<string>();
+        const string source = SimulatedAdOverlay.PanelPath + "/Source";
+        overlay.Show(SimulatedAdKind.Interstitial, "first", 0f, w =>
+        {
+            answers.Add("first " + w);
+            // Asked for from the answer: it plays at once, before the one already waiting.
+            overlay.Show(SimulatedAdKind.RewardedVideo, "second", 0.5f, x => answers.Add("second " + x));
+        });
+        overlay.Show(SimulatedAdKind.RewardedVideo, "third", 0.5f, w => answers.Add("third " + w));
+        host.Step();
+        Assert.Equal("first", host.Label(source));
+
+        host.Step(SimulatedAdOverlay.InterstitialLockSeconds);
+        overlay.CloseClicked();
+        host.Step();
+        Assert.Equal("second", host.Label(source));
+        Assert.Equal(SimulatedAdKind.RewardedVideo, overlay.CurrentKind);
+        Assert.Equal(1, overlay.QueuedCount);
+
+        overlay.CloseClicked(); // skipped
+        host.Step();
+        Assert.Equal("third", host.Label(source));
+        host.Step(0.6f);
+        overlay.CloseClicked();
+        host.Step();
+
+        Assert.Equal(new[] { "first True", "second False", "third True" }, answers);
+        Assert.False(overlay.IsShowingAd);
+        Assert.Equal(0, overlay.QueuedCount);
+    }
+
     [Theory]
     [InlineData("home")]
     [InlineData("restart")]

@@ -65,6 +65,22 @@ public class NotificationCenterTests : IDisposable
         Assert.Null(got[0].objectMsg);
     }
 
+    [Fact]
+    public void Yes_no_posts_carry_their_answer_in_one_kept_message_per_name_and_answer()
+    {
+        var got = new List<NotificationMessage>();
+        _center.Register("v", new object(), got.Add);
+        _center.Post("v", true);
+        _center.Post("v", false);
+        _center.Post("v", true);
+
+        Assert.Equal(new object[] { true, false, true }, got.Select(m => m.objectInfo));
+        Assert.Same(got[0], got[2]);
+        Assert.NotSame(got[0], got[1]);
+        Assert.All(got, m => Assert.Equal("v", m.message));
+        Assert.All(got, m => Assert.Null(m.objectMsg));
+    }
+
     [Theory]
     [InlineData(null, "t", "name")]
     [InlineData("n", null, "target")]

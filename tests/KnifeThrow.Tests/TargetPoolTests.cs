@@ -40,6 +40,22 @@ public class TargetPoolTests
     }
 
     [Fact]
+    public void A_new_targets_apples_already_wait_in_the_pool_when_it_is_built()
+    {
+        using var f = new GameFixture(startStage: 1);
+        var target = f.Target;
+        foreach (var level in target.RandomLevels) level.applePosibility = 1f;
+        var idle = f.Gpm.transform.Find("IdleApples")!.gameObject.GetComponentsInChildren<Apple>(includeInactive: true).ToHashSet();
+        Assert.True(idle.Count >= target.RandomLevels.Max(l => l.AppleAngles.Count));
+
+        f.Step();
+
+        var onRim = target.gameObject.GetComponentsInChildren<Apple>();
+        Assert.NotEmpty(onRim);
+        Assert.All(onRim, a => Assert.Contains(a, idle));
+    }
+
+    [Fact]
     public void A_stuck_knife_taken_again_is_left_alone_when_its_old_target_goes()
     {
         using var f = new GameFixture(startStage: 11);

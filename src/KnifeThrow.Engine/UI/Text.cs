@@ -78,6 +78,17 @@ public sealed class Text : Graphic
     /// <summary>The text with rich-text tags removed.</summary>
     public string plainText => Layout().PlainText;
 
+    /// <summary>
+    /// Lays the label out now, for a screen built ahead of its first show: its first draw then has nothing to
+    /// build. With <paramref name="characters"/> and <paramref name="lines"/>, room is also made for a later text
+    /// of up to that size, so setting one lays out without growing a buffer.
+    /// </summary>
+    public void PrepareLayout(int characters = 0, int lines = 0)
+    {
+        layout.Reserve(characters, lines);
+        Layout();
+    }
+
     /// <summary>The current layout, rebuilt only if something it depends on changed.</summary>
     internal TextLayout Layout()
     {

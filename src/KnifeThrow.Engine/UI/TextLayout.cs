@@ -45,6 +45,20 @@ internal sealed class TextLayout
     /// <summary>Times the layout was rebuilt (tests check the cache holds).</summary>
     public int BuildCount { get; private set; }
 
+    /// <summary>Makes room for texts of up to <paramref name="characters"/> characters on <paramref name="lines"/> lines.</summary>
+    public void Reserve(int characters, int lines)
+    {
+        if (_chars.Length < characters)
+        {
+            Array.Resize(ref _chars, characters);
+            Array.Resize(ref _charStyles, characters);
+        }
+        _styles.EnsureCapacity(1);
+        _runs.EnsureCapacity(lines);
+        _lineStarts.EnsureCapacity(lines);
+        _lineEnds.EnsureCapacity(lines);
+    }
+
     public void Update(Text t, float width, float height, ITextMeasurer measurer)
     {
         var textSame = _version == t.contentVersion;

@@ -51,7 +51,7 @@ public static class AdsManager
             return;
         }
         AndroidSdkCore.ShowMessage(NoVideoMessage);
-        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, false, null);
+        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, false);
         AndroidSdkCore.LoadRewardVideo();
         if (Identifiers != null) Sdk?.Load(Identifiers.RewardedPlacement);
     }
@@ -126,7 +126,7 @@ public static class AdsManager
         if (ids == null || sdk == null) return;
         if (string.Equals(placement, ids.RewardedPlacement, StringComparison.Ordinal))
         {
-            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true, null);
+            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true);
             sdk.Load(ids.RewardedPlacement);
         }
         else if (string.Equals(placement, ids.BannerPlacement, StringComparison.Ordinal))

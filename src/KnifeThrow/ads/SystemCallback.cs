@@ -30,7 +30,7 @@ public sealed class SystemCallback : Behaviour, INativeMessageReceiver
             Debug.LogWarning($"SystemCallback: video result \"{resultStr}\" is neither true nor false; nothing posted.");
             return;
         }
-        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, watched, null);
+        NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, watched);
     }
 
     public void IsPad(string isPad)

@@ -27,8 +27,8 @@ public sealed class M_Manager : Behaviour
 
     private bool _isOpen = true;
 
-    /// <summary>Names asked for on this screen, in order (whether or not a template had them).</summary>
-    public readonly List<string> Requested = new();
+    /// <summary>The latest names asked for on this screen, in order (whether or not a template had them).</summary>
+    public readonly RecentRecord<string> Requested = new(256);
 
     /// <summary>
     /// Whether the money features are on. Every set posts "ActivityMoneyModle" with the value, even an
@@ -40,7 +40,7 @@ public sealed class M_Manager : Behaviour
         set
         {
             _isOpen = value;
-            NotificationCenter.Default.Post(NotificationKey.ActivityMoneyModle, value, null);
+            NotificationCenter.Default.Post(NotificationKey.ActivityMoneyModle, value);
         }
     }
 
@@ -84,7 +84,7 @@ public sealed class M_Manager : Behaviour
     {
         if (isSkipAd)
         {
-            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true, null);
+            NotificationCenter.Default.Post(NotificationKey.ViewRewardAd, true);
             return;
         }
         AdsManager.PlayRewardVideoAd();

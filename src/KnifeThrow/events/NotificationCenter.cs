@@ -5,7 +5,7 @@ namespace KnifeThrow.Events;
 /// <summary>The callback type of the notification center.</summary>
 public delegate void NotificationDelegate(NotificationMessage message);
 
-/// <summary>What a subscriber receives: the posted name and its two payloads. One instance per post.</summary>
+/// <summary>What a subscriber receives: the posted name and its two payloads. One instance per post (a yes/no post reuses its kept one).</summary>
 public sealed class NotificationMessage
 {
     public readonly string message;
@@ -52,6 +52,8 @@ public sealed class NotificationCenter
     // A name's table is created by its first registration and never dropped, so "never had a subscriber"
     // (warns) stays distinct from "all subscribers left" (silent).
     private readonly Dictionary<string, List<Entry>> _dic = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<string, (NotificationMessage No, NotificationMessage Yes)> _answers = new(StringComparer.Ordinal);
 
     public void Register(string name, object target, NotificationDelegate action)
     {
@@ -100,13 +102,33 @@ public sealed class NotificationCenter
     /// </summary>
     public void Post(string name, object? obj = null, object? objMsg = null)
     {
+        if (Subscribers(name) is { } table) Deliver(table, new NotificationMessage(name, obj, objMsg));
+    }
+
+    /// <summary>
+    /// Posts a yes/no answer (a video watched or not). Its message holds nothing that can change, so every post
+    /// of the same name and answer hands out one kept message and boxes nothing.
+    /// </summary>
+    public void Post(string name, bool value)
+    {
+        if (Subscribers(name) is not { } table) return;
+        if (!_answers.TryGetValue(name, out var pair))
+            _answers[name] = pair = (new NotificationMessage(name, false, null), new NotificationMessage(name, true, null));
+        Deliver(table, value ? pair.Yes : pair.No);
+    }
+
+    private List<Entry>? Subscribers(string name)
+    {
         if (!_dic.TryGetValue(name, out var table))
         {
             Debug.LogWarning(MissingNameWarning);
-            return;
+            return null;
         }
-        if (table.Count == 0) return;
-        var msg = new NotificationMessage(name, obj, objMsg);
+        return table.Count == 0 ? null : table;
+    }
+
+    private static void Deliver(List<Entry> table, NotificationMessage msg)
+    {
         var count = table.Count;
         var snapshot = ArrayPool<Entry>.Shared.Rent(count);
         try

@@ -126,6 +126,7 @@ public sealed class GamePlayManager : Behaviour
     {
         spawnCircle();
         FillKnifePool(currentCircle!);
+        FillApplePool(currentCircle!);
         KnifeCounter.intance?.SetUpCounter(currentCircle!.totalKnife);
         totalSpawnKnife = 0;
         StartCoroutine(GenerateKnife());
@@ -182,6 +183,15 @@ public sealed class GamePlayManager : Behaviour
         }
         Knives.Fill(player, thrown);
         if (knifeTemplate != null) Knives.Fill(knifeTemplate, stuck);
+    }
+
+    /// <summary>The apples the new target's richest layout carries wait in the pool, so its first frame builds none.</summary>
+    private void FillApplePool(Circle circle)
+    {
+        if (AppleTemplate == null) return;
+        var apples = 0;
+        foreach (var level in circle.RandomLevels) apples = Math.Max(apples, level.AppleAngles.Count);
+        if (apples > 0) Apples.Fill(AppleTemplate, apples);
     }
 
     public void UpdateLable()

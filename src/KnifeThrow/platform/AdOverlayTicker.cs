@@ -5,5 +5,8 @@ internal sealed class AdOverlayTicker : Behaviour
 {
     public SimulatedAdOverlay? overlay;
 
+    // The views are made ready in the stand-ins' first frame, which draws text anyway, not while the host starts.
+    protected override void Start() => overlay?.PrepareViews();
+
     protected override void Update() => overlay?.Tick(Time.unscaledDeltaTime);
 }

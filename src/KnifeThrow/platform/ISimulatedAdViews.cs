@@ -6,6 +6,9 @@ namespace KnifeThrow.Platform;
 /// </summary>
 public interface ISimulatedAdViews
 {
+    /// <summary>Builds what it shows, hidden, ahead of the first ad.</summary>
+    void Prepare();
+
     /// <summary>Opens the full-screen panel for an ad of this kind and source.</summary>
     void ShowAd(SimulatedAdKind kind, string source);
 

@@ -24,6 +24,8 @@ public sealed class SimulatedAdOverlay
     private readonly Runtime _runtime;
     private readonly ISimulatedAdViews _views;
     private readonly List<Request> _queue = new();
+    // Requests that have been answered, kept for the next ads.
+    private readonly Stack<Request> _free = new(4);
     private AdOverlayTicker? _ticker;
     private Request? _current;
     private float _elapsed;
@@ -37,6 +39,9 @@ public sealed class SimulatedAdOverlay
     {
         _runtime = runtime;
         _views = views;
+        // One on screen and one waiting, made with the queue so the first ads of a game build none.
+        _free.Push(new Request());
+        _free.Push(new Request());
     }
 
     /// <summary>A full-screen ad is on screen.</summary>
@@ -60,7 +65,8 @@ public sealed class SimulatedAdOverlay
     public void Show(SimulatedAdKind kind, string source, float seconds, Action<bool> closed, Action? clicked = null)
     {
         EnsureTicker();
-        var request = new Request(kind, source, Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds), closed, clicked);
+        var request = _free.Count > 0 ? _free.Pop() : new Request();
+        request.Set(kind, source, Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds), closed, clicked);
         if (_current != null)
         {
             _queue.Add(request);
@@ -90,8 +96,12 @@ public sealed class SimulatedAdOverlay
         if (!rewarded && _elapsed < InterstitialLockSeconds) return;
         var watched = !rewarded || _elapsed >= request.Seconds;
         _current = null;
+        var closed = request.Closed;
+        // Back to the free list before its answer goes out: the answer may ask for the next ad at once.
+        request.Set(default, string.Empty, 0f, null, null);
+        _free.Push(request);
         _views.HideAd();
-        request.Closed(watched);
+        closed?.Invoke(watched);
         if (_current == null && _queue.Count > 0)
         {
             var next = _queue[0];
@@ -109,6 +119,8 @@ public sealed class SimulatedAdOverlay
     public void VideoClicked() => _current?.Clicked?.Invoke();
 
     public void BannerClicked() => _bannerClicked?.Invoke();
+
+    internal void PrepareViews() => _views.Prepare();
 
     internal void Tick(float dt)
     {
@@ -178,5 +190,21 @@ public sealed class SimulatedAdOverlay
         return _ticker;
     }
 
-    private sealed record Request(SimulatedAdKind Kind, string Source, float Seconds, Action<bool> Closed, Action? Clicked);
+    private sealed class Request
+    {
+        public SimulatedAdKind Kind { get; private set; }
+        public string Source { get; private set; } = string.Empty;
+        public float Seconds { get; private set; }
+        public Action<bool>? Closed { get; private set; }
+        public Action? Clicked { get; private set; }
+
+        public void Set(SimulatedAdKind kind, string source, float seconds, Action<bool>? closed, Action? clicked)
+        {
+            Kind = kind;
+            Source = source;
+            Seconds = seconds;
+            Closed = closed;
+            Clicked = clicked;
+        }
+    }
 }

@@ -39,11 +39,11 @@ public sealed class SimulatedAdSdk : IAdSdk
     public bool IsInitialized { get; private set; }
     public string? AppId { get; private set; }
 
-    /// <summary>Every call made, as "Operation placement [size position]", in order.</summary>
-    public List<string> Calls { get; } = new();
+    /// <summary>The latest calls made, as "Operation placement [size position]", in order.</summary>
+    public RecentRecord<string> Calls { get; } = new(512);
 
-    /// <summary>Placements played, in order.</summary>
-    public List<string> Shown { get; } = new();
+    /// <summary>The latest placements played, in order.</summary>
+    public RecentRecord<string> Shown { get; } = new(256);
 
     /// <summary>The banner placement on screen, or null.</summary>
     public string? VisibleBanner { get; private set; }
@@ -79,7 +79,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         var slot = SlotOf(_slots, placement);
         if (slot.State != SlotState.Empty || !HasFill) return;
         slot.State = SlotState.Loading;
-        _overlay.After(LoadSeconds, slot.FinishLoading ??= () => FinishLoad(slot));
+        _overlay.After(LoadSeconds, slot.FinishLoading);
     }
 
     public bool IsReady(string placement) => _slots.TryGetValue(placement, out var s) && s.State == SlotState.Ready;
@@ -98,12 +98,12 @@ public sealed class SimulatedAdSdk : IAdSdk
         PlayableStateChanged?.Invoke(placement, false);
         AdStarted?.Invoke(placement);
         var rewarded = string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal);
-        // A placement's caption and callbacks never change: each is made at its first show.
+        // A placement's caption never changes: it is made at its first show.
         _overlay.Show(rewarded ? SimulatedAdKind.RewardedVideo : SimulatedAdKind.Interstitial,
             slot.Caption ??= $"{Source} \u00b7 {(rewarded ? "rewarded video" : "interstitial")} \u00b7 placement {placement}",
             rewarded ? VideoSeconds : SimulatedAdOverlay.InterstitialLockSeconds,
-            slot.Closed ??= watched => OnClosed(slot, rewarded && watched),
-            slot.Clicked ??= () => AdClicked?.Invoke(placement));
+            rewarded ? slot.ClosedRewarded : slot.ClosedPlain,
+            slot.Clicked);
     }
 
     private void OnClosed(Slot slot, bool rewarded)
@@ -126,7 +126,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         slot.State = SlotState.Loading;
         slot.Size = size;
         slot.Position = position;
-        _overlay.After(LoadSeconds, slot.FinishLoading ??= () => FinishLoad(slot));
+        _overlay.After(LoadSeconds, slot.FinishLoading);
     }
 
     /// <summary>A loaded banner stays available while it is shown, until it is closed.</summary>
@@ -146,7 +146,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         Shown.Add(placement);
         AdStarted?.Invoke(placement);
         _overlay.ShowBanner(slot.Caption ??= $"{Source} \u00b7 placement {placement} \u00b7 not a real ad", slot.Position,
-            slot.Clicked ??= () => AdClicked?.Invoke(placement));
+            slot.Clicked);
     }
 
     /// <summary>Closing a shown banner ends it (it must be loaded again); a banner not on screen stays loaded.</summary>
@@ -168,7 +168,7 @@ public sealed class SimulatedAdSdk : IAdSdk
     }
 
     // The record's lines, each made once: the same calls come at every stage of a long game.
-    private readonly Dictionary<(string Verb, string Placement, BannerSize? Size, BannerPosition? Position), string> _callTexts = new();
+    private readonly Dictionary<(string Verb, string Placement, BannerSize? Size, BannerPosition? Position), string> _callTexts = new(16);
 
     private string CallText(string verb, string placement, BannerSize? size = null, BannerPosition? position = null)
     {
@@ -178,9 +178,9 @@ public sealed class SimulatedAdSdk : IAdSdk
         return text;
     }
 
-    private static Slot SlotOf(Dictionary<string, Slot> slots, string placement)
+    private Slot SlotOf(Dictionary<string, Slot> slots, string placement)
     {
-        if (!slots.TryGetValue(placement, out var slot)) slots[placement] = slot = new Slot(placement);
+        if (!slots.TryGetValue(placement, out var slot)) slots[placement] = slot = new Slot(this, placement);
         return slot;
     }
 
@@ -192,15 +192,26 @@ public sealed class SimulatedAdSdk : IAdSdk
         Showing,
     }
 
-    private sealed class Slot(string placement)
+    /// <summary>One placement's state, with its callbacks made once with it: a load or show builds no closure.</summary>
+    private sealed class Slot
     {
-        public string Placement { get; } = placement;
+        public Slot(SimulatedAdSdk sdk, string placement)
+        {
+            Placement = placement;
+            FinishLoading = () => sdk.FinishLoad(this);
+            ClosedRewarded = watched => sdk.OnClosed(this, watched);
+            ClosedPlain = _ => sdk.OnClosed(this, false);
+            Clicked = () => sdk.AdClicked?.Invoke(placement);
+        }
+
+        public string Placement { get; }
         public SlotState State;
         public BannerSize Size;
         public BannerPosition Position;
-        public Action? FinishLoading;
         public string? Caption;
-        public Action<bool>? Closed;
-        public Action? Clicked;
+        public Action FinishLoading { get; }
+        public Action<bool> ClosedRewarded { get; }
+        public Action<bool> ClosedPlain { get; }
+        public Action Clicked { get; }
     }
 }

@@ -17,6 +17,8 @@ public sealed class SimulatedNativeActivity : INativeActivity
     private readonly Slot _reward = new();
     private readonly Slot _interstitial = new();
     private readonly Action _sendIsPad;
+    // Made once: every ad of a long game answers through them.
+    private readonly Action<bool> _rewardVideoClosed, _interstitialClosed;
     private bool _started;
 
     public SimulatedNativeActivity(Runtime runtime, SimulatedAdOverlay overlay, bool hasFill, float videoSeconds, string callbackObject)
@@ -27,6 +29,8 @@ public sealed class SimulatedNativeActivity : INativeActivity
         VideoSeconds = videoSeconds;
         CallbackObject = callbackObject;
         _sendIsPad = SendIsPad;
+        _rewardVideoClosed = OnRewardVideoClosed;
+        _interstitialClosed = OnInterstitialClosed;
     }
 
     /// <summary>Whether loads complete; without fill they never do.</summary>
@@ -37,8 +41,8 @@ public sealed class SimulatedNativeActivity : INativeActivity
     /// <summary>The name of the scene object that receives this layer's messages.</summary>
     public string CallbackObject { get; }
 
-    /// <summary>Every method called, in order.</summary>
-    public List<string> Calls { get; } = new();
+    /// <summary>The latest methods called, in order.</summary>
+    public RecentRecord<string> Calls { get; } = new(512);
 
     /// <summary>Texts shown through "showMessage", in order.</summary>
     public List<string> Messages { get; } = new();
@@ -126,7 +130,7 @@ public sealed class SimulatedNativeActivity : INativeActivity
             return;
         }
         _reward.State = SlotState.Showing;
-        _overlay.Show(SimulatedAdKind.RewardedVideo, Source + " \u00b7 rewarded video", VideoSeconds, OnRewardVideoClosed);
+        _overlay.Show(SimulatedAdKind.RewardedVideo, Source + " \u00b7 rewarded video", VideoSeconds, _rewardVideoClosed);
     }
 
     private void OnRewardVideoClosed(bool watched)
@@ -146,7 +150,7 @@ public sealed class SimulatedNativeActivity : INativeActivity
         }
         _interstitial.State = SlotState.Showing;
         _overlay.Show(SimulatedAdKind.Interstitial, Source + " \u00b7 interstitial", SimulatedAdOverlay.InterstitialLockSeconds,
-            OnInterstitialClosed);
+            _interstitialClosed);
     }
 
     private void OnInterstitialClosed(bool _)

@@ -6,7 +6,8 @@ namespace KnifeThrow.Screens;
 /// <summary>
 /// Draws the simulated ads over everything but toasts: the full-screen panel of a video or interstitial (a
 /// pop-up that swallows every click meant for the game beneath it) and the banner strip, all plainly
-/// marked as simulated. Built on first use on a kept canvas.
+/// marked as simulated. Built on a kept canvas in the stand-ins' first frame (see <see cref="Prepare"/>), with
+/// every label laid out, so the first ad of a game builds nothing; built on first use if that is sooner.
 /// </summary>
 internal sealed class SimulatedAdViews : ISimulatedAdViews
 {
@@ -39,6 +40,22 @@ internal sealed class SimulatedAdViews : ISimulatedAdViews
     public SimulatedAdOverlay? Overlay { get; set; }
 
     public bool IsBannerVisible => _banner is { IsDestroyed: false, activeSelf: true };
+
+    // The lines that change with each ad: room for the longest source, countdown and caption this view shows.
+    private const int ChangingLineChars = 64;
+    private const int ChangingLineLines = 3;
+
+    /// <summary>Builds the panel and the banner, hidden, and lays out their labels ahead of the first ad.</summary>
+    public void Prepare()
+    {
+        EnsurePanel();
+        EnsureBanner();
+        foreach (var label in Root.gameObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            var changing = label == _title || label == _source || label == _countdown || label == _closeCaption || label == _bannerSource;
+            label.PrepareLayout(changing ? ChangingLineChars : 0, changing ? ChangingLineLines : 0);
+        }
+    }
 
     public void ShowAd(SimulatedAdKind kind, string source)
     {

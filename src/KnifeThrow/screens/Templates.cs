@@ -122,6 +122,8 @@ internal static class Templates
         var juice = new GameObject("Juice", go.transform);
         var ps = juice.AddComponent<ParticleSystem>();
         Particles.ConfigureAppleJuice(ps);
+        // Room for the burst, made with the apple, so its first splash during play allocates nothing.
+        ps.Reserve();
 
         var apple = go.AddComponent<KnifeThrow.Game.Apple>();
         apple.Sprite = sr;

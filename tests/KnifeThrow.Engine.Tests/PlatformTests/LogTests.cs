@@ -26,6 +26,26 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Full_memory_sink_keeps_the_latest_lines_and_counts_the_rest()
+    {
+        var sink = new MemoryLogSink(capacity: 3);
+        for (int i = 1; i <= 5; i++)
+        {
+            sink.Write(LogLevel.Info, "line " + i);
+        }
+
+        Assert.Equal(new[] { "line 3", "line 4", "line 5" }, sink.Entries.Select(e => e.Message));
+        Assert.Equal(2, sink.Dropped);
+        Assert.Equal(0, sink.Count("line 1"));
+        Assert.Equal(1, sink.Count(LogLevel.Info, "line 5"));
+
+        sink.Clear();
+        sink.Write(LogLevel.Warning, "again");
+        Assert.Equal(new[] { new LogEntry(LogLevel.Warning, "again") }, sink.Entries);
+        Assert.Equal(0, sink.Dropped);
+    }
+
+    [Fact]
     public void Count_matches_substrings_per_line()
     {
         Debug.Log("coin added");

@@ -186,6 +186,25 @@ public class TextTests
     }
 
     [Fact]
+    public void A_label_laid_out_ahead_draws_without_another_build_and_keeps_its_room_for_later_texts()
+    {
+        // Two lines of 20 letters at this width.
+        var (rt, t) = Label("aaaaaaaaaaaaaaaaaaaa bbbbbbbbbbbbbbbbbbbb", new Vector2(20 * CharWidth, 200));
+        t.PrepareLayout(characters: 64, lines: 3);
+        Assert.Equal(1, t.layout.BuildCount);
+
+        rt.Step(Dt);
+        Assert.Equal(1, t.layout.BuildCount);
+        Assert.Equal(new[] { "aaaaaaaaaaaaaaaaaaaa", "bbbbbbbbbbbbbbbbbbbb" }, TextCommands(rt.DrawList).Select(r => r.Text));
+
+        // A later, longer text lays out as any label's would.
+        t.text = new string('c', 50);
+        rt.Step(Dt);
+        Assert.Equal(3, t.layout.LineCount);
+        Assert.Equal(new string('c', 50), t.plainText);
+    }
+
+    [Fact]
     public void Layout_is_cached_until_something_changes()
     {
         var (rt, t) = Label("score 10");

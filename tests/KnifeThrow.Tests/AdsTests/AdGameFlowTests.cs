@@ -21,6 +21,24 @@ public class AdGameFlowTests
         return a;
     }
 
+    [Fact]
+    public void The_ad_views_wait_built_and_hidden_from_the_start_and_the_first_ad_plays_on_them()
+    {
+        using var a = new AdHost(AdFill.Sdk, scene: "GameScene");
+        var root = a.Host.Get(SimulatedAdOverlay.RootName).transform;
+        var panel = root.Find("Panel")!.gameObject;
+        var banner = root.Find("Banner")!.gameObject;
+        Assert.False(panel.activeSelf);
+        Assert.False(banner.activeSelf);
+        Assert.DoesNotContain(a.Host.Runtime.DrawList.Texts(), t => t.Contains("SIMULATED", StringComparison.Ordinal));
+
+        AdsManager.PlayInterstitial();
+        a.Host.Step();
+
+        Assert.Same(panel, a.Host.Get(SimulatedAdOverlay.PanelPath));
+        Assert.Contains(SimulatedAdOverlay.SimulatedLabel, a.Host.Runtime.DrawList.Texts());
+    }
+
     [Theory]
     [InlineData(AdFill.Native)]
     [InlineData(AdFill.Sdk)]

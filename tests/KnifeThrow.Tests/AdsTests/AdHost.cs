@@ -49,7 +49,7 @@ internal sealed class AdHost : IDisposable
         Assert.True(Host.Click(SimulatedAdOverlay.CloseButtonPath));
     }
 
-    public int Count(List<string> calls, string call) => calls.Count(c => c == call);
+    public int Count(IEnumerable<string> calls, string call) => calls.Count(c => c == call);
 
     public int LogCount(string line) => Host.LogLines.Count(l => l.Message == line);
 

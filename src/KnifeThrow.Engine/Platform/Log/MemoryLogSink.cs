@@ -1,19 +1,48 @@
 namespace KnifeThrow.Engine;
 
-/// <summary>Keeps every line in memory so tests can read what was logged. Thread-safe.</summary>
+/// <summary>
+/// Keeps the latest lines in memory so tests can read what was logged. The room is made up front, so a long
+/// headless game logs without allocating; once it is full the oldest line gives way (see <see cref="Dropped"/>).
+/// Thread-safe.
+/// </summary>
 public sealed class MemoryLogSink : ILogSink
 {
-    private readonly List<LogEntry> _entries = new();
+    /// <summary>Lines kept by default: over an hour of automated play.</summary>
+    public const int DefaultCapacity = 4096;
+
+    private readonly RecentRecord<LogEntry> _lines;
     private readonly object _gate = new();
 
-    /// <summary>A snapshot of the lines logged so far, oldest first.</summary>
+    public MemoryLogSink(int capacity = DefaultCapacity) => _lines = new RecentRecord<LogEntry>(capacity);
+
+    public int Capacity => _lines.Capacity;
+
+    /// <summary>Lines that gave way to newer ones since the last <see cref="Clear"/>.</summary>
+    public long Dropped
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.Dropped;
+            }
+        }
+    }
+
+    /// <summary>A snapshot of the lines kept, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get
         {
             lock (_gate)
             {
-                return _entries.ToArray();
+                var copy = new LogEntry[_lines.Count];
+                for (int i = 0; i < copy.Length; i++)
+                {
+                    copy[i] = _lines[i];
+                }
+
+                return copy;
             }
         }
     }
@@ -22,7 +51,7 @@ public sealed class MemoryLogSink : ILogSink
     {
         lock (_gate)
         {
-            _entries.Add(new LogEntry(level, message));
+            _lines.Add(new LogEntry(level, message));
         }
     }
 
@@ -30,7 +59,7 @@ public sealed class MemoryLogSink : ILogSink
     {
         lock (_gate)
         {
-            _entries.Clear();
+            _lines.Clear();
         }
     }
 
@@ -44,9 +73,9 @@ public sealed class MemoryLogSink : ILogSink
         lock (_gate)
         {
             int n = 0;
-            for (int i = 0; i < _entries.Count; i++)
+            for (int i = 0; i < _lines.Count; i++)
             {
-                if (_entries[i].Message.Contains(substring, StringComparison.Ordinal))
+                if (_lines[i].Message.Contains(substring, StringComparison.Ordinal))
                 {
                     n++;
                 }
@@ -63,9 +92,10 @@ public sealed class MemoryLogSink : ILogSink
         lock (_gate)
         {
             int n = 0;
-            for (int i = 0; i < _entries.Count; i++)
+            for (int i = 0; i < _lines.Count; i++)
             {
-                if (_entries[i].Level == level && _entries[i].Message.Contains(substring, StringComparison.Ordinal))
+                var e = _lines[i];
+                if (e.Level == level && e.Message.Contains(substring, StringComparison.Ordinal))
                 {
                     n++;
                 }
