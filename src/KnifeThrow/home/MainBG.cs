@@ -29,6 +29,8 @@ public sealed class MainBG : Behaviour
         }
         intance = this;
         DontDestroyOnLoad(gameObject);
+        // Made with the background, so the first colour change in play builds no callback.
+        _grown = Grown;
     }
 
     protected override void Start() => roundScale.gameObject.SetActive(false);
