@@ -97,8 +97,8 @@ public sealed class M_Manager : Behaviour
     }
 
     /// <summary>
-    /// The open pop-up of that name, created from its template when none is open; null, with a warning, when no
-    /// template has the name.
+    /// The open pop-up of that name, created from its template when none is open (or the one kept hidden since it
+    /// last closed, opened again); null, with a warning, when no template has the name.
     /// </summary>
     public GameObject? GetGo(string componentName)
     {
@@ -135,11 +135,18 @@ public sealed class M_Manager : Behaviour
         {
             var child = parent.GetChild(i).gameObject;
             if (child.IsDestroyed || !string.Equals(child.name, name, StringComparison.Ordinal)) continue;
-            // A pop-up playing its closing animation is as good as gone: the name opens a fresh one.
-            if (child.GetComponent<KnifeThrow.Common.Popup>() is { IsClosing: true, destroyOnClose: true })
+            if (child.GetComponent<KnifeThrow.Common.Popup>() is { } popup)
             {
-                child.name = name + " (closing)";
-                continue;
+                // A pop-up playing its closing animation is as good as gone: the name opens a fresh one, and the
+                // closing one goes when its animation ends.
+                if (popup.IsClosing)
+                {
+                    child.name = name + " (closing)";
+                    popup.destroyOnClose = true;
+                    continue;
+                }
+                // One kept hidden since it closed opens again, set up afresh, instead of a new copy.
+                if (popup.CanReopen) popup.Reopen();
             }
             return child;
         }

@@ -53,10 +53,10 @@ public class RewardFlyInTests
         r.Host.Step(IconFlights.PayoutSeconds - 0.3f);
         Assert.Equal(1f, RewardHost.Dollars);
         Assert.Equal(0f, M_Resources.GetCount(M_ResourcesType.Coin));
-        Assert.False(effect.IsDestroyed);
+        Assert.True(effect.IsShown);
         r.Host.Step(0.6f);
         Assert.Equal(20f, M_Resources.GetCount(M_ResourcesType.Coin));
-        Assert.True(effect.IsDestroyed);
+        RewardHost.AssertClosedAndKept(r.Host, effect);
     }
 
     [Fact]

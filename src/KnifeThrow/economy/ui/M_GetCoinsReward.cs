@@ -23,6 +23,8 @@ public sealed class M_GetCoinsReward : RewardPopup
     public int multiple = 1;
     public bool _isFreeGet;
 
+    private Action? _showGet;
+
     /// <summary>Applies to a drawn amount only; a preset one stays as it is.</summary>
     public void SetMultiple(int v) => multiple = v;
 
@@ -44,8 +46,24 @@ public sealed class M_GetCoinsReward : RewardPopup
         if (!_isInitReward) _rewardVal = M_RewardDataHandler.Instance.GetCoinsReward() * multiple;
         _getCountText.text = AmountText(_rewardVal);
         _getBtn.gameObject.SetActive(false);
-        if (_isFreeGet) Invoke(ShowGetButton, FreeGetDelay);
+        if (_isFreeGet) Invoke(_showGet ??= ShowGetButton, FreeGetDelay);
         return true;
+    }
+
+    protected override void ResetSettings()
+    {
+        _action = null;
+        _rewardVal = 0;
+        _isInitReward = false;
+        multiple = 1;
+        _isFreeGet = false;
+        _doubleBtn.interactable = true;
+    }
+
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        _getBtn.transform.DOKill();
     }
 
     protected override void Impress() => M_Analysis.CoinRewardPageImpress();

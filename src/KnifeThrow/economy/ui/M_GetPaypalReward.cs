@@ -70,6 +70,21 @@ public sealed class M_GetPaypalReward : RewardPopup
         return true;
     }
 
+    protected override void ResetSettings()
+    {
+        multiple = 1;
+        _action = null;
+        _isInitReward = false;
+        _rewardVal = 0f;
+        _row = null;
+    }
+
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        Tween.Kill(_slider);
+    }
+
     /// <summary>Whether collecting needs a watched video (a preset amount without a row pays at once).</summary>
     public bool NeedsVideo => _row is { needAd: true };
 

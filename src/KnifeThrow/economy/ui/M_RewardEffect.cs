@@ -5,7 +5,8 @@ namespace KnifeThrow.Economy;
 
 /// <summary>
 /// The fly-in a reward pop-up opens by name ("M_RewardEffect") when it pays: ten icons into the bar with a "Gift"
-/// sound, the payout after 1.2 s, and the pop-up gone with it.
+/// sound, the payout after 1.2 s, and the pop-up closed with it. It is kept hidden for the next payout, which
+/// opens it again by name, so its icon lists and callbacks are made once per screen.
 /// </summary>
 public sealed class M_RewardEffect : Popup
 {
@@ -18,7 +19,6 @@ public sealed class M_RewardEffect : Popup
 
     protected override void Awake()
     {
-        destroyOnClose = true;
         showOnStart = true;
         // The payout must not be lost to the back key.
         closeOnBack = false;
