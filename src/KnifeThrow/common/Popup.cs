@@ -80,7 +80,19 @@ public class Popup : Behaviour
 
     protected override void Start()
     {
-        if (showOnStart && State == Visibility.Hidden) Show();
+        if (StartingUp() && showOnStart && State == Visibility.Hidden) Show();
+    }
+
+    /// <summary>
+    /// Called by a start-up of its own: whether it opens the pop-up now. A pop-up built ahead, hidden, and then
+    /// opened starts up with that opening; but when it was opened earlier in this same pass, it waits for the
+    /// next, where a new copy would start.
+    /// </summary>
+    protected bool StartingUp()
+    {
+        if (_reopenedIn >= 0 && gameObject.Runtime.UpdatePass <= _reopenedIn) return false;
+        _reopenedIn = -1;
+        return true;
     }
 
     protected override void Update()

@@ -57,10 +57,25 @@ public sealed class M_Manager : Behaviour
         AdsManager.Init();
     }
 
+    /// <summary>
+    /// Pop-ups a screen shows again and again: built hidden as the screen opens and kept, so that none is built,
+    /// nor laid out for the first time, in the middle of play.
+    /// </summary>
+    public static readonly string[] BuiltAhead = { M_ComponentName.GetPaypalReward, M_ComponentName.GetCoinsReward, M_ComponentName.RewardEffect };
+
     protected override void Start()
     {
+        var canvas = transform.Find(CanvasName);
         // A screen that brought no overlay of its own gets the plain dimmer.
-        if (_adMask == null && transform.Find(CanvasName) is { } canvas) _adMask = AdMaskTemplate.Create(canvas);
+        if (_adMask == null && canvas != null) _adMask = AdMaskTemplate.Create(canvas);
+        if (canvas == null) return;
+        for (var i = 0; i < BuiltAhead.Length; i++)
+        {
+            var name = BuiltAhead[i];
+            if (FindTemplate(name) is not { } template || canvas.Find(name) != null) continue;
+            // Closed before its first frame: a pop-up kept once closed waits hidden, any other is gone again.
+            Build(template, canvas, name).GetComponent<KnifeThrow.Common.Popup>()?.HideImmediately();
+        }
     }
 
     protected override void Update()
@@ -117,8 +132,13 @@ public sealed class M_Manager : Behaviour
         }
         var open = FindChild(canvas, componentName);
         if (open != null) return open;
+        return Build(template, canvas, componentName);
+    }
+
+    private static GameObject Build(Prefab template, Transform canvas, string name)
+    {
         var go = Instantiate(template, canvas);
-        go.name = componentName;
+        go.name = name;
         return go;
     }
 

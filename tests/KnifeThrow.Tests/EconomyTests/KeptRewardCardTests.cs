@@ -1,5 +1,6 @@
 using KnifeThrow.Common;
 using KnifeThrow.Economy;
+using KnifeThrow.Platform;
 
 namespace KnifeThrow.Tests.EconomyTests;
 
@@ -22,6 +23,28 @@ public class KeptRewardCardTests
     private static (float Card, float Circle, float CircleAlpha, float Turn, float Alpha) Look(RewardPopup p) =>
         (p._card.localScale.X, p._circle.transform.localScale.X, p._circle.color.a, p._effect.localEulerAngles.Z,
             p.GetComponent<CanvasGroup>()!.alpha);
+
+    [Theory]
+    [InlineData("GameScene")]
+    [InlineData("HomeScene")]
+    public void The_cards_and_the_fly_in_are_built_as_the_screen_opens_and_wait_hidden_for_their_first_open(string scene)
+    {
+        using var host = GameHost.CreateHeadless(new GameHostOptions { Seed = 1, StartScene = scene, ThrowOnException = true });
+        host.Step();
+        var hub = M_Manager.Instance!;
+        var canvas = hub.transform.Find(M_Manager.CanvasName)!;
+        var before = canvas.childCount;
+        foreach (var name in M_Manager.BuiltAhead)
+        {
+            var built = canvas.Find(name)!.gameObject.GetComponent<Popup>()!;
+            Assert.False(built.gameObject.activeSelf);
+            Assert.False(built.IsShown);
+            Assert.Same(built.gameObject, hub.GetGo(name));
+        }
+        host.Step();
+        Assert.Equal(before, canvas.childCount);
+        Assert.True(host.IsOpen("M_Manager/Canvas/" + M_ComponentName.GetPaypalReward));
+    }
 
     [Theory]
     [InlineData(true)]

@@ -57,7 +57,10 @@ public abstract class RewardPopup : Popup
 
     private static void AskVideo() => M_Manager.Instance!.PlayAd();
 
-    protected sealed override void Start() => Open();
+    protected sealed override void Start()
+    {
+        if (StartingUp()) Open();
+    }
 
     protected sealed override void Reopened() => Open();
 
