@@ -58,16 +58,24 @@ public sealed class M_Manager : Behaviour
     }
 
     /// <summary>
-    /// Pop-ups a screen shows again and again: built hidden as the screen opens and kept, so that none is built,
-    /// nor laid out for the first time, in the middle of play.
+    /// Pop-ups a screen shows again and again: built hidden as the screen opens (in its second frame, so its first
+    /// is drawn no later) and kept, so that none is built, nor laid out for the first time, in the middle of play.
     /// </summary>
     public static readonly string[] BuiltAhead = { M_ComponentName.GetPaypalReward, M_ComponentName.GetCoinsReward, M_ComponentName.RewardEffect };
 
+    private int _startFrame = -1;
+
     protected override void Start()
     {
-        var canvas = transform.Find(CanvasName);
+        _startFrame = Time.frameCount;
         // A screen that brought no overlay of its own gets the plain dimmer.
-        if (_adMask == null && canvas != null) _adMask = AdMaskTemplate.Create(canvas);
+        if (_adMask == null && transform.Find(CanvasName) is { } canvas) _adMask = AdMaskTemplate.Create(canvas);
+    }
+
+    private void BuildAhead()
+    {
+        _startFrame = -1;
+        var canvas = transform.Find(CanvasName);
         if (canvas == null) return;
         for (var i = 0; i < BuiltAhead.Length; i++)
         {
@@ -80,6 +88,7 @@ public sealed class M_Manager : Behaviour
 
     protected override void Update()
     {
+        if (_startFrame >= 0 && Time.frameCount > _startFrame) BuildAhead();
         // Letters typed into a text field are the player's, not debug keys.
         if (gameObject.Runtime.Ui.FocusedInputField != null) return;
         if (Input.GetKeyDown(Key.Y))

@@ -33,6 +33,9 @@ public class KeptRewardCardTests
         host.Step();
         var hub = M_Manager.Instance!;
         var canvas = hub.transform.Find(M_Manager.CanvasName)!;
+        // The screen's first frame is drawn without waiting for them.
+        Assert.All(M_Manager.BuiltAhead, name => Assert.Null(canvas.Find(name)));
+        host.Step();
         var before = canvas.childCount;
         foreach (var name in M_Manager.BuiltAhead)
         {
