@@ -58,6 +58,12 @@ public sealed partial class Runtime
     public int TargetFrameRate { get; set; } = -1;
     public int VSyncCount { get; set; } = 1;
     public bool QuitRequested { get; set; }
+
+    /// <summary>
+    /// Passes of Start/Update over the behaviours begun so far. A behaviour created during pass n, or after it
+    /// in the frame, first runs in pass n + 1; one created earlier in the frame runs in that frame's pass.
+    /// </summary>
+    public int UpdatePass { get; private set; }
     public int WindowWidth { get; set; } = Screen.ReferenceWidth;
     public int WindowHeight { get; set; } = Screen.ReferenceHeight;
 
@@ -133,6 +139,7 @@ public sealed partial class Runtime
     // Called directly, not through a delegate: these loops run for every behaviour every frame.
     private void UpdateBehaviours()
     {
+        UpdatePass++;
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {

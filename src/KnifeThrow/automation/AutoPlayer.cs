@@ -33,6 +33,7 @@ public sealed class AutoPlayer : Behaviour
     private float _gameOverFor;
     private float _seenFor;
     private RewardPopup? _reward;
+    private int _rewardShow;
     private float _rewardFor;
     private bool _collectTried;
 
@@ -115,9 +116,11 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Once the card has been read: collect; if that did not pay (no video, or a skipped one), close.</summary>
     private void HandleReward(RewardPopup reward)
     {
-        if (reward != _reward)
+        // A card kept and shown again is a new reward.
+        if (reward != _reward || reward.ShowSerial != _rewardShow)
         {
             _reward = reward;
+            _rewardShow = reward.ShowSerial;
             _rewardFor = 0f;
             _collectTried = false;
         }

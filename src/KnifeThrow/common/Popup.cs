@@ -17,6 +17,8 @@ public enum Visibility
 /// <see cref="Hide"/> sets the state to <see cref="Visibility.Hidden"/>, raises <see cref="StateChanged"/>,
 /// plays <see cref="PopOut"/> and, when that ends, deactivates the object or destroys it
 /// (<see cref="destroyOnClose"/>).
+/// A pop-up kept hidden for its next open by name (<see cref="CanReopen"/>) is opened again with <see cref="Reopen"/>:
+/// it forgets its last opener's settings at once and shows where a new copy would run its start-up.
 ///
 /// Input only while shown: during the pop-out its buttons no longer react, yet it still swallows the pointer
 /// until it is gone, so a click meant for the closing pop-up never lands on what lies below it.
@@ -56,10 +58,15 @@ public class Popup : Behaviour
     private int _shownSerial;
     private bool _closing;
     private Action? _finish;
+    // The update pass a reopen was asked in; -1 when none waits.
+    private int _reopenedIn = -1;
 
     public Visibility State { get; private set; } = Visibility.Hidden;
 
     public bool IsShown => State == Visibility.Visible;
+
+    /// <summary>Which show this is, counted over every pop-up: a pop-up kept and shown again gets a new number.</summary>
+    public int ShowSerial => _shownSerial;
 
     /// <summary>Whether a back-key press was already taken by a pop-up this frame.</summary>
     public static bool BackTakenThisFrame => _backFrame == Time.frameCount;
@@ -73,11 +80,28 @@ public class Popup : Behaviour
 
     protected override void Start()
     {
-        if (showOnStart && State == Visibility.Hidden) Show();
+        if (StartingUp() && showOnStart && State == Visibility.Hidden) Show();
+    }
+
+    /// <summary>
+    /// Called by a start-up of its own: whether it opens the pop-up now. A pop-up built ahead, hidden, and then
+    /// opened starts up with that opening; but when it was opened earlier in this same pass, it waits for the
+    /// next, where a new copy would start.
+    /// </summary>
+    protected bool StartingUp()
+    {
+        if (_reopenedIn >= 0 && gameObject.Runtime.UpdatePass <= _reopenedIn) return false;
+        _reopenedIn = -1;
+        return true;
     }
 
     protected override void Update()
     {
+        if (_reopenedIn >= 0 && gameObject.Runtime.UpdatePass > _reopenedIn)
+        {
+            _reopenedIn = -1;
+            Reopened();
+        }
         if (!IsShown || !closeOnBack || !Input.GetKeyDown(Key.Escape) || BackTakenThisFrame) return;
         if (Topmost() != this) return;
         _backFrame = Time.frameCount;
@@ -149,6 +173,38 @@ public class Popup : Behaviour
         else Show();
     }
 
+    /// <summary>
+    /// Hidden and kept for a later show by name: it closed without being destroyed and shows itself when it
+    /// opens, so the next open can use it instead of building a copy.
+    /// </summary>
+    public bool CanReopen => !IsDestroyed && !destroyOnClose && showOnStart && State == Visibility.Hidden && !_closing
+        && !gameObject.activeSelf;
+
+    /// <summary>
+    /// Opens a kept pop-up again, as a new copy would open: placed last among its siblings, active at once (so its
+    /// opener may configure it in this frame) and shown in the next update pass, where a new copy would start.
+    /// </summary>
+    public void Reopen()
+    {
+        if (IsDestroyed) return;
+        _reopenedIn = gameObject.Runtime.UpdatePass;
+        transform.SetAsLastSibling();
+        OnReopen();
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>A reopened pop-up forgets what its last opener set, before the new opener sets its own.</summary>
+    protected virtual void OnReopen() { }
+
+    /// <summary>What a reopened pop-up does on its first frame, where a new copy runs its start-up: it shows.</summary>
+    protected virtual void Reopened()
+    {
+        if (State == Visibility.Hidden) Show();
+    }
+
+    /// <summary>A kept pop-up has closed and is about to go inactive: work it started must not run on unseen.</summary>
+    protected virtual void OnClosed() { }
+
     /// <summary>What the back key does: <see cref="onBack"/> when set, else closing.</summary>
     protected virtual void OnBack()
     {
@@ -185,8 +241,13 @@ public class Popup : Behaviour
         if (State == Visibility.Visible) return;
         _closing = false;
         Tween.Kill(Group);
-        if (destroyOnClose) Destroy(gameObject);
-        else gameObject.SetActive(false);
+        if (destroyOnClose)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        OnClosed();
+        gameObject.SetActive(false);
     }
 
     /// <summary>True while the pop-out runs.</summary>

@@ -57,14 +57,38 @@ public sealed class M_Manager : Behaviour
         AdsManager.Init();
     }
 
+    /// <summary>
+    /// Pop-ups a screen shows again and again: built hidden as the screen opens (in its second frame, so its first
+    /// is drawn no later) and kept, so that none is built, nor laid out for the first time, in the middle of play.
+    /// </summary>
+    public static readonly string[] BuiltAhead = { M_ComponentName.GetPaypalReward, M_ComponentName.GetCoinsReward, M_ComponentName.RewardEffect };
+
+    private int _startFrame = -1;
+
     protected override void Start()
     {
+        _startFrame = Time.frameCount;
         // A screen that brought no overlay of its own gets the plain dimmer.
         if (_adMask == null && transform.Find(CanvasName) is { } canvas) _adMask = AdMaskTemplate.Create(canvas);
     }
 
+    private void BuildAhead()
+    {
+        _startFrame = -1;
+        var canvas = transform.Find(CanvasName);
+        if (canvas == null) return;
+        for (var i = 0; i < BuiltAhead.Length; i++)
+        {
+            var name = BuiltAhead[i];
+            if (FindTemplate(name) is not { } template || canvas.Find(name) != null) continue;
+            // Closed before its first frame: a pop-up kept once closed waits hidden, any other is gone again.
+            Build(template, canvas, name).GetComponent<KnifeThrow.Common.Popup>()?.HideImmediately();
+        }
+    }
+
     protected override void Update()
     {
+        if (_startFrame >= 0 && Time.frameCount > _startFrame) BuildAhead();
         // Letters typed into a text field are the player's, not debug keys.
         if (gameObject.Runtime.Ui.FocusedInputField != null) return;
         if (Input.GetKeyDown(Key.Y))
@@ -97,8 +121,8 @@ public sealed class M_Manager : Behaviour
     }
 
     /// <summary>
-    /// The open pop-up of that name, created from its template when none is open; null, with a warning, when no
-    /// template has the name.
+    /// The open pop-up of that name, created from its template when none is open (or the one kept hidden since it
+    /// last closed, opened again); null, with a warning, when no template has the name.
     /// </summary>
     public GameObject? GetGo(string componentName)
     {
@@ -117,8 +141,13 @@ public sealed class M_Manager : Behaviour
         }
         var open = FindChild(canvas, componentName);
         if (open != null) return open;
+        return Build(template, canvas, componentName);
+    }
+
+    private static GameObject Build(Prefab template, Transform canvas, string name)
+    {
         var go = Instantiate(template, canvas);
-        go.name = componentName;
+        go.name = name;
         return go;
     }
 
@@ -135,11 +164,18 @@ public sealed class M_Manager : Behaviour
         {
             var child = parent.GetChild(i).gameObject;
             if (child.IsDestroyed || !string.Equals(child.name, name, StringComparison.Ordinal)) continue;
-            // A pop-up playing its closing animation is as good as gone: the name opens a fresh one.
-            if (child.GetComponent<KnifeThrow.Common.Popup>() is { IsClosing: true, destroyOnClose: true })
+            if (child.GetComponent<KnifeThrow.Common.Popup>() is { } popup)
             {
-                child.name = name + " (closing)";
-                continue;
+                // A pop-up playing its closing animation is as good as gone: the name opens a fresh one, and the
+                // closing one goes when its animation ends.
+                if (popup.IsClosing)
+                {
+                    child.name = name + " (closing)";
+                    popup.destroyOnClose = true;
+                    continue;
+                }
+                // One kept hidden since it closed opens again, set up afresh, instead of a new copy.
+                if (popup.CanReopen) popup.Reopen();
             }
             return child;
         }

@@ -46,6 +46,21 @@ internal static class UiKit
         return img;
     }
 
+    /// <summary>
+    /// Lays <paramref name="label"/> out once with <paramref name="letters"/> letters, as it is built, so that its
+    /// buffers hold any text up to that long: a label rewritten during play (an amount, a count-up) then allocates
+    /// nothing, even the first time. The text it had stays.
+    /// </summary>
+    public static void MakeRoom(Text label, int letters)
+    {
+        var was = label.text;
+        Span<char> fill = stackalloc char[letters];
+        fill.Fill('0');
+        label.SetText(fill);
+        _ = label.preferredWidth;
+        label.text = was;
+    }
+
     public static Text Label(string name, Transform parent, string text, Place place, TextStyle style)
     {
         var rt = Rect(name, parent, place);

@@ -38,7 +38,7 @@ public sealed class DailyRewardTests
         Assert.True(game.Host.Tap(DailyHost.CoinsClose));
         game.Host.Step(1.5f);
 
-        Assert.True(popup.IsDestroyed);
+        RewardHost.AssertClosedAndKept(game.Host, popup.GetComponent<RewardPopup>()!);
         Assert.Equal((0, 0), (DailyHost.Index, DailyHost.GetTime));
         Assert.True(M_DailyDataHandler.IsClaimOpen);
         Assert.Equal("C", DailyHost.Marks());

@@ -11,6 +11,7 @@ public class DollarRewardTests
     private const string Get = RewardHost.Dollar + RewardHost.Get;
 
     [Theory]
+    [InlineData(-5f, "Collect more $205.00 to redeem gift card", 0f)]
     [InlineData(0f, "Collect more $200.00 to redeem gift card", 0f)]
     [InlineData(150f, "Collect more $50.00 to redeem gift card", 0.75f)]
     [InlineData(199.995f, "Collect more $0.01 to redeem gift card", 1f)]

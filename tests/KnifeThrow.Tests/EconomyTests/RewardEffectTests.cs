@@ -98,7 +98,7 @@ public class RewardEffectTests
             go.GetComponent<M_RewardEffect>()!.Show(M_ResourcesType.Paypal, null);
             Assert.Equal(10, FlyingIcons(go.transform).Count);
             e.Step(1.3f);
-            Assert.True(go.IsDestroyed);
+            RewardHost.AssertClosedAndKept(e.Host, go.GetComponent<M_RewardEffect>()!);
             // Every icon came from, and went back to, those built for both bars as the screen opened.
             Assert.Equal(2 * RewardEffect.IconsReady, effect.childCount);
             Assert.Empty(FlyingIcons(effect));
@@ -127,7 +127,7 @@ public class RewardEffectTests
         e.Step();
         Assert.Equal(300f, M_Resources.GetCount(M_ResourcesType.Coin));
         e.Step();
-        Assert.True(go.IsDestroyed);
+        RewardHost.AssertClosedAndKept(e.Host, fly);
         Assert.Null(e.Host.Find("M_Manager/Canvas/M_RewardEffect"));
     }
 

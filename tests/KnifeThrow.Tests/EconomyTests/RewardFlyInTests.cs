@@ -53,10 +53,38 @@ public class RewardFlyInTests
         r.Host.Step(IconFlights.PayoutSeconds - 0.3f);
         Assert.Equal(1f, RewardHost.Dollars);
         Assert.Equal(0f, M_Resources.GetCount(M_ResourcesType.Coin));
-        Assert.False(effect.IsDestroyed);
+        Assert.True(effect.IsShown);
         r.Host.Step(0.6f);
         Assert.Equal(20f, M_Resources.GetCount(M_ResourcesType.Coin));
-        Assert.True(effect.IsDestroyed);
+        RewardHost.AssertClosedAndKept(r.Host, effect);
+    }
+
+    private sealed class LateCaller : Behaviour
+    {
+        public Action? onLateUpdate;
+        protected override void LateUpdate() => onLateUpdate?.Invoke();
+    }
+
+    [Fact]
+    public void A_payout_asked_for_in_the_very_frame_the_fly_in_closes_still_lands()
+    {
+        using var r = new RewardHost();
+        var effect = M_Manager.Instance!.GetGo(M_ComponentName.RewardEffect)!.GetComponent<M_RewardEffect>()!;
+        effect.Show(M_ResourcesType.Coin, () => M_Resources.ChangeResources(M_ResourcesType.Coin, 20f));
+        r.Host.Step();
+        // Later in the frame the first fly-in ends in, a second reward pays through the fly-in of the same name.
+        var asked = false;
+        new GameObject("LateCaller").AddComponent<LateCaller>().onLateUpdate = () =>
+        {
+            if (asked || effect.IsShown) return;
+            asked = true;
+            M_Manager.Instance.GetGo(M_ComponentName.RewardEffect)!.GetComponent<M_RewardEffect>()!
+                .Show(M_ResourcesType.Paypal, () => M_Resources.ChangeResources(M_ResourcesType.Paypal, 1f));
+        };
+
+        r.Host.Step(2 * IconFlights.PayoutSeconds + 0.2f);
+        Assert.True(asked);
+        Assert.Equal((20f, 1f), (M_Resources.GetCount(M_ResourcesType.Coin), RewardHost.Dollars));
     }
 
     [Fact]

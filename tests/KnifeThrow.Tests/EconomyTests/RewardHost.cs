@@ -1,4 +1,5 @@
 using KnifeThrow.Ads;
+using KnifeThrow.Common;
 using KnifeThrow.Economy;
 using KnifeThrow.Events;
 using KnifeThrow.Platform;
@@ -68,6 +69,23 @@ internal sealed class RewardHost : IDisposable
     }
 
     public bool IsOpen(string path) => Host.IsOpen(path);
+
+    /// <summary>
+    /// A pop-up closed and kept for its next open: hidden, inactive, not among the shown pop-ups, none of its
+    /// title drawn and nothing of it under the pointer in the middle of the screen.
+    /// </summary>
+    public static void AssertClosedAndKept(GameHost host, Popup popup)
+    {
+        var go = popup.gameObject;
+        Assert.False(go.IsDestroyed);
+        Assert.False(popup.IsShown);
+        Assert.False(go.activeSelf);
+        Assert.DoesNotContain(popup, Popup.ShownPopups);
+        var titles = go.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.name == "Title").Select(t => t.text).ToHashSet();
+        Assert.DoesNotContain(host.Runtime.DrawList.Commands, c => c.Text != null && titles.Contains(c.Text));
+        var middle = new Vector2(Screen.width / 2f, Screen.height / 2f);
+        Assert.False(host.Runtime.Ui.Raycast(middle)?.transform.IsChildOf(go.transform) ?? false);
+    }
 
     /// <summary>Taps a widget of an open pop-up (what covers it gets the tap); false when it did not reach it.</summary>
     public bool Tap(string path) => Host.Tap(path);

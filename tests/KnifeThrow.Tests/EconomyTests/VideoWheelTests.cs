@@ -149,7 +149,7 @@ public sealed class VideoWheelTests
         Assert.True(ads.Host.Tap("M_Manager/Canvas/" + M_ComponentName.GetPaypalReward + RewardHost.Get));
         Assert.False(ads.Overlay.IsShowingAd);
         ads.Host.Step(1.5f);
-        Assert.True(popup.IsDestroyed);
+        RewardHost.AssertClosedAndKept(ads.Host, popup.GetComponent<M_GetPaypalReward>()!);
         Assert.Equal(1f, RewardHost.Dollars);
 
         Weights(1);

@@ -30,6 +30,11 @@ public sealed class M_RewardConfigData
     public float GetReward() => ToCents(Random.Range(rewardMin, rewardMax));
 
     /// <summary>Rounds to cents, half away from zero, through the two-decimal text the player sees.</summary>
-    internal static float ToCents(float value) =>
-        float.Parse(value.ToString("0.00", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+    internal static float ToCents(float value)
+    {
+        // Through characters on the stack: a draw every stage builds no string.
+        Span<char> chars = stackalloc char[64];
+        value.TryFormat(chars, out var n, "0.00", CultureInfo.InvariantCulture);
+        return float.Parse(chars[..n], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 }

@@ -8,6 +8,22 @@ internal static class BarFlyIn
 {
     public static void Launch(IconFlights flights, M_ResourcesType type, int icons, Action? payout, Action? after = null)
     {
+        LaunchIcons(flights, type, icons);
+        flights.PayAfterFlight(payout, after);
+    }
+
+    /// <summary>
+    /// The same fly-in, whose payout adds <paramref name="amount"/> to the balance of <paramref name="type"/>: held as
+    /// numbers, so a payout makes no callback of its own.
+    /// </summary>
+    public static void Credit(IconFlights flights, M_ResourcesType type, int icons, float amount, Action? after = null)
+    {
+        LaunchIcons(flights, type, icons);
+        flights.CreditAfterFlight(type, amount, after);
+    }
+
+    private static void LaunchIcons(IconFlights flights, M_ResourcesType type, int icons)
+    {
         var (barPath, itemPath) = type == M_ResourcesType.Coin
             ? (M_CoinBar.Path, M_CoinBar.ItemPath)
             : (M_PaypalBar.Path, M_PaypalBar.ItemPath);
@@ -25,6 +41,5 @@ internal static class BarFlyIn
             var middle = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
             flights.IntoBar(template, middle, new Vector3(target.X, target.Y, 0f), icons);
         }
-        flights.PayAfterFlight(payout, after);
     }
 }

@@ -21,6 +21,7 @@ internal static class CoinsRewardTemplate
         var popup = go.AddComponent<M_GetCoinsReward>();
         var frame = RewardCardFrame.Build(go, CardHeight, Title, RewardArt.CoinHeap, new Vector2(420, 310), popup.OnCloseClick);
         var card = frame.Card;
+        UiKit.MakeRoom(frame.Amount, M_GetCoinsReward.AmountRoom);
 
         var twice = RewardCardFrame.VideoButton("DoubleButton", card, DoubleCaption, Place.At(Anchor.Bottom, 0, 130).Size(620, 150), popup.OnDoubleClick);
         // Under the card, quieter than the video offer above it.

@@ -13,6 +13,7 @@ internal static class EconomyHud
     public const string EffectName = "RewardEffect";
     public const string PlayMoneyMark = "PLAY MONEY";
 
+    private const int BarRoom = 16;
     private const float PillLeft = 38f;
     private const float IconCentre = 48f;
     private const float PillHeight = 70f;
@@ -59,6 +60,9 @@ internal static class EconomyHud
         var shadow = UiKit.Label("Shadow", rt, "", labelPlace with { Offset = labelPlace.Offset + new Vector2(0, -3) },
             new TextStyle(48, TextShadow, Bold: true));
         var label = UiKit.Label("Text", rt, "", labelPlace, new TextStyle(48, UiColors.TextBright, Bold: true));
+        // Room for the count-ups of a balance into the millions, so a longer amount allocates nothing.
+        UiKit.MakeRoom(label, BarRoom);
+        UiKit.MakeRoom(shadow, BarRoom);
 
         var template = Instantiate(item, rt);
         template.AddComponent<IconTemplate>().source = item;

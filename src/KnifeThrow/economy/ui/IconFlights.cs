@@ -32,8 +32,9 @@ internal sealed class IconFlights
     private static readonly string[] Digits = Enumerable.Range(0, 64).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     private readonly Transform _parent;
-    private readonly List<Flight> _flying = new();
-    private readonly List<Payout> _payouts = new();
+    // Sized for a busy screen, so a first flight allocates nothing.
+    private readonly List<Flight> _flying = new(RewardEffect.IconsReady);
+    private readonly List<Payout> _payouts = new(4);
 
     /// <summary>Flights under <paramref name="parent"/>, taking their icons from <paramref name="icons"/> (else a pool of their own there).</summary>
     public IconFlights(Transform parent, Pool? icons = null)
@@ -98,6 +99,21 @@ internal sealed class IconFlights
     public void PayAfterFlight(Action? payout, Action? after = null) =>
         _payouts.Add(new Payout { Action = payout, After = after, Frame = Time.frameCount });
 
+    /// <summary>As <see cref="PayAfterFlight"/>, the payout adding <paramref name="amount"/> to the balance of <paramref name="type"/>.</summary>
+    public void CreditAfterFlight(M_ResourcesType type, float amount, Action? after = null) =>
+        _payouts.Add(new Payout { Credits = true, Type = type, Amount = amount, After = after, Frame = Time.frameCount });
+
+    /// <summary>
+    /// Has <paramref name="count"/> icons of <paramref name="template"/> sit under this parent once and go back, as
+    /// the screen opens: the parent then holds that many icons later without growing its list of children.
+    /// </summary>
+    public void MakeRoom(Prefab template, int count)
+    {
+        var borrowed = new Flight[count];
+        for (var i = 0; i < count; i++) borrowed[i] = Icons.Take(template, _parent);
+        for (var i = count - 1; i >= 0; i--) Icons.Return(borrowed[i]);
+    }
+
     /// <summary>Moves every icon to where its flight stands now and makes the payouts that are due.</summary>
     public void Advance(float deltaTime)
     {
@@ -123,7 +139,8 @@ internal sealed class IconFlights
             _payouts[i] = p;
             if (p.Elapsed + Tolerance < PayoutSeconds) continue;
             _payouts.RemoveAt(i--);
-            p.Action?.Invoke();
+            if (p.Credits) M_Resources.ChangeResources(p.Type, p.Amount);
+            else p.Action?.Invoke();
             SoundManager.instance?.Play("Coins", 1f);
             p.After?.Invoke();
         }
@@ -296,6 +313,9 @@ internal sealed class IconFlights
     private struct Payout
     {
         public Action? Action;
+        public bool Credits;
+        public M_ResourcesType Type;
+        public float Amount;
         public Action? After;
         public int Frame;
         public float Elapsed;

@@ -14,6 +14,9 @@ public sealed class M_GetCoinsReward : RewardPopup
 
     public const int VideoFactor = 2;
 
+    /// <summary>Letters the amount is built with room for: any whole number of coins.</summary>
+    public const int AmountRoom = 12;
+
     public Button _doubleBtn = null!;
     public Button _getBtn = null!;
 
@@ -23,6 +26,8 @@ public sealed class M_GetCoinsReward : RewardPopup
     public int multiple = 1;
     public bool _isFreeGet;
 
+    private Action? _showGet;
+
     /// <summary>Applies to a drawn amount only; a preset one stays as it is.</summary>
     public void SetMultiple(int v) => multiple = v;
 
@@ -30,22 +35,56 @@ public sealed class M_GetCoinsReward : RewardPopup
     {
         _rewardVal = v;
         _isInitReward = true;
-        _getCountText.text = AmountText(v);
+        ShowAmount(v);
     }
 
     public void SetGetCallback(Action? callback) => _action = callback;
 
     public void SetFreeGet(bool value) => _isFreeGet = value;
 
-    public static string AmountText(int v) => "+" + v.ToString(CultureInfo.InvariantCulture);
+    public static string AmountText(int v)
+    {
+        Span<char> chars = stackalloc char[16];
+        return new string(chars[..WriteAmount(v, chars)]);
+    }
+
+    private static int WriteAmount(int v, Span<char> into)
+    {
+        into[0] = '+';
+        v.TryFormat(into[1..], out var n, default, CultureInfo.InvariantCulture);
+        return 1 + n;
+    }
+
+    // Written as characters: a card shown again builds no strings.
+    private void ShowAmount(int v)
+    {
+        Span<char> chars = stackalloc char[16];
+        _getCountText.SetText(chars[..WriteAmount(v, chars)]);
+    }
 
     protected override bool SetUp()
     {
         if (!_isInitReward) _rewardVal = M_RewardDataHandler.Instance.GetCoinsReward() * multiple;
-        _getCountText.text = AmountText(_rewardVal);
+        ShowAmount(_rewardVal);
         _getBtn.gameObject.SetActive(false);
-        if (_isFreeGet) Invoke(ShowGetButton, FreeGetDelay);
+        if (_isFreeGet) Invoke(_showGet ??= ShowGetButton, FreeGetDelay);
         return true;
+    }
+
+    protected override void ResetSettings()
+    {
+        _action = null;
+        _rewardVal = 0;
+        _isInitReward = false;
+        multiple = 1;
+        _isFreeGet = false;
+        _doubleBtn.interactable = true;
+    }
+
+    protected override void OnClosed()
+    {
+        base.OnClosed();
+        _getBtn.transform.DOKill();
     }
 
     protected override void Impress() => M_Analysis.CoinRewardPageImpress();

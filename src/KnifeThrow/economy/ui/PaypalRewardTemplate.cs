@@ -42,6 +42,8 @@ internal static class PaypalRewardTemplate
         UiKit.Label("Text", goal, "$200", Place.Centred().Size(130, 60), new TextStyle(36, UiColors.Hex(0x5A2E00), Bold: true));
 
         var desc = UiKit.Label("Desc", card, "", Place.At(Anchor.Top, 0, -762).Size(780, 60), new TextStyle(36, UiColors.TextDim));
+        UiKit.MakeRoom(desc, M_GetPaypalReward.DescriptionRoom);
+        UiKit.MakeRoom(frame.Amount, M_GetPaypalReward.AmountRoom);
 
         var get = RewardCardFrame.VideoButton("GetButton", card, CollectCaption, Place.At(Anchor.Bottom, 0, 130).Size(620, 150), popup.OnGetClick);
 

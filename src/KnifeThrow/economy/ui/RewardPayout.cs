@@ -4,6 +4,5 @@ namespace KnifeThrow.Economy;
 internal static class RewardPayout
 {
     public static void Fly(M_ResourcesType type, float amount) =>
-        M_Manager.Instance!.GetGo(M_ComponentName.RewardEffect)!.GetComponent<M_RewardEffect>()!
-            .Show(type, () => M_Resources.ChangeResources(type, amount));
+        M_Manager.Instance!.GetGo(M_ComponentName.RewardEffect)!.GetComponent<M_RewardEffect>()!.Credit(type, amount);
 }

@@ -8,8 +8,9 @@ namespace KnifeThrow.Economy;
 /// What the two reward pop-ups share: the reward card that pops in over a turning sunburst and a fading flash,
 /// the banner ad while open, the close button that every third and sixth press (counted across both pop-ups)
 /// turns into a video offer, and the video request that pays when watched.
-/// A pop-up opened by name sets itself up on its first frame, after its opener has configured it, and is gone
-/// once it pays or closes.
+/// A pop-up opened by name sets itself up on its first frame, after its opener has configured it, and closes
+/// once it pays or is closed. It is then kept hidden, and the next open of its name shows it again with the new
+/// opener's settings, as a new copy would show, so a card seen every stage is built once per screen.
 /// </summary>
 public abstract class RewardPopup : Popup
 {
@@ -37,24 +38,53 @@ public abstract class RewardPopup : Popup
     private RewardedVideo? _video;
     private bool _bannerShown;
     private Action? _flash;
+    private Color _circleColour;
 
     /// <summary>A video asked for by this pop-up has not answered yet.</summary>
     public bool _isViewAd => _video?.IsPending ?? false;
 
     protected override void Awake()
     {
-        destroyOnClose = true;
         showOnStart = true;
         // The back key is the close button, with its count.
         onBack = OnCloseClick;
         StateChanged += OnStateChanged;
         // Made with the card, so its first frame builds none; it only listens until it is asked.
         _video = new RewardedVideo(this, OnVideo, ask: AskVideo);
+        // As the template built it, for each later open; the flash fades it out.
+        _circleColour = _circle.color;
     }
 
     private static void AskVideo() => M_Manager.Instance!.PlayAd();
 
     protected sealed override void Start()
+    {
+        if (StartingUp()) Open();
+    }
+
+    protected sealed override void Reopened() => Open();
+
+    /// <summary>Forgets the last opener's settings and shows the card as its template built it.</summary>
+    protected override void OnReopen()
+    {
+        ResetSettings();
+        _effect.localEulerAngles = Vector3.Zero;
+        _circle.color = _circleColour;
+    }
+
+    /// <summary>Sets the opener's settings back to those of a new card.</summary>
+    protected abstract void ResetSettings();
+
+    protected override void OnClosed()
+    {
+        // The sunburst loops forever and a delayed fill may not have started: nothing turns unseen.
+        _effect.DOKill();
+        _card.DOKill();
+        _circle.transform.DOKill();
+        Tween.Kill(_circle);
+    }
+
+    private void Open()
     {
         if (!SetUp())
         {
@@ -62,7 +92,7 @@ public abstract class RewardPopup : Popup
             return;
         }
         StayBelowBars();
-        base.Start();
+        if (State == Visibility.Hidden) Show();
         Impress();
         AdsManager.PlayBanner();
         _bannerShown = true;
