@@ -18,7 +18,8 @@ internal sealed class SequenceCore : TweenCore
         public Action? Callback;
     }
 
-    private readonly List<Step> _steps = new();
+    // Room for the steps a pop-in or a shake has, so a pooled sequence never grows its list in play.
+    private readonly List<Step> _steps = new(8);
     private float _lastInsertAt;
     private float _position = -1f;
     private int _appliedLoop = -1;

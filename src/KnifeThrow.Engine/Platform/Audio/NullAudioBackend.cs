@@ -17,8 +17,10 @@ public sealed class NullAudioBackend : IAudioBackend
 
     private readonly Func<double> _now;
     private readonly SoundRecord _played = new(RecordCapacity);
-    private readonly Dictionary<string, int> _counts = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Voice> _voices = new();
+    // Room up front for every clip a game has and the voices it plays at once, so a first play in a game in
+    // progress grows neither.
+    private readonly Dictionary<string, int> _counts = new(128, StringComparer.Ordinal);
+    private readonly Dictionary<int, Voice> _voices = new(64);
 
     /// <summary>Times sounds by a wall-clock stopwatch started now.</summary>
     public NullAudioBackend()

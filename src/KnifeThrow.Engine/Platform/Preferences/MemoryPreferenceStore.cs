@@ -5,7 +5,8 @@ namespace KnifeThrow.Engine;
 /// <summary>Preferences that live as long as the process. Not thread-safe.</summary>
 public class MemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    // Room for an economy's worth of keys (a few hundred), so the first write of a new key in play grows nothing.
+    private readonly Dictionary<string, PreferenceValue> _values = new(512, StringComparer.Ordinal);
 
     private protected Dictionary<string, PreferenceValue> Values => _values;
 
