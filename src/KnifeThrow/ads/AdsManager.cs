@@ -34,7 +34,19 @@ public static class AdsManager
         InitCount++;
         AndroidSdkCore.Init();
         InitializeAdEventHandlers();
+        MakeLines();
         if (Sdk != null && Identifiers != null) Sdk.Initialize(Identifiers.AppId);
+    }
+
+    // Every line the configured placements can log, made now rather than at their first ad in play.
+    private static void MakeLines()
+    {
+        if (Identifiers is not { } ids) return;
+        foreach (var placement in (ReadOnlySpan<string?>)[ids.BannerPlacement, ids.InterstitialPlacement, ids.RewardedPlacement])
+        {
+            if (placement == null) continue;
+            foreach (var kind in Enum.GetValues<LineKind>()) Line(kind, placement);
+        }
     }
 
     public static void PlayRewardVideoAd()
@@ -150,7 +162,7 @@ public static class AdsManager
     }
 
     // The log's lines about ads, each made once: the same few placements come back at every stage.
-    private static readonly Dictionary<(LineKind Kind, string Placement), string> Lines = new();
+    private static readonly Dictionary<(LineKind Kind, string Placement), string> Lines = new(32);
 
     private static string Line(LineKind kind, string placement)
     {
