@@ -29,7 +29,8 @@ public class Popup : Behaviour
     public const float PopInSeconds = 0.3f;
     public const float PopOutSeconds = 0.15f;
 
-    private static readonly List<Popup> Shown = new();
+    // Room for every pop-up a screen can show at once, so a new high of open pop-ups grows nothing.
+    private static readonly List<Popup> Shown = new(32);
     private static int _serial;
     private static int _backFrame = -1;
 
@@ -57,7 +58,10 @@ public class Popup : Behaviour
     private CanvasGroup? _group;
     private int _shownSerial;
     private bool _closing;
-    private Action? _finish;
+    // Made with the pop-up: a pop-up may open and close many times in a session.
+    private readonly Action _finish;
+
+    public Popup() => _finish = Finish;
     // The update pass a reopen was asked in; -1 when none waits.
     private int _reopenedIn = -1;
 
@@ -140,8 +144,7 @@ public class Popup : Behaviour
         }
         _closing = true;
         Group.interactable = false;
-        // Made once: a pop-up may open and close many times in a session.
-        PopOut(_finish ??= Finish);
+        PopOut(_finish);
     }
 
     /// <summary>Closes at once, with no animation (a screen change, or a pop-up replaced by another).</summary>

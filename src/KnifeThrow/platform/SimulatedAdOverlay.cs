@@ -160,15 +160,21 @@ public sealed class SimulatedAdOverlay
     }
 
     // Each kind and length's lines, made at its first show: the same ads come back at every stage.
-    private readonly Dictionary<(SimulatedAdKind Kind, float Length), string[]> _countdowns = new();
+    private readonly Dictionary<(SimulatedAdKind Kind, float Length), string[]> _countdowns = new(8);
 
-    private string[] CountdownTexts(Request request)
+    private string[] CountdownTexts(Request request) =>
+        CountdownTexts(request.Kind, request.Kind == SimulatedAdKind.RewardedVideo ? request.Seconds : InterstitialLockSeconds);
+
+    /// <summary>Makes the countdown lines of an ad of <paramref name="kind"/> that lasts <paramref name="seconds"/> ahead of its first show.</summary>
+    public void PrepareCountdown(SimulatedAdKind kind, float seconds) =>
+        CountdownTexts(kind, kind == SimulatedAdKind.RewardedVideo ? Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds) : InterstitialLockSeconds);
+
+    private string[] CountdownTexts(SimulatedAdKind kind, float length)
     {
-        var rewarded = request.Kind == SimulatedAdKind.RewardedVideo;
-        var length = rewarded ? request.Seconds : InterstitialLockSeconds;
-        if (_countdowns.TryGetValue((request.Kind, length), out var made)) return made;
+        var rewarded = kind == SimulatedAdKind.RewardedVideo;
+        if (_countdowns.TryGetValue((kind, length), out var made)) return made;
         var texts = new string[(int)MathF.Ceiling(length) + 1];
-        _countdowns[(request.Kind, length)] = texts;
+        _countdowns[(kind, length)] = texts;
         for (var i = 0; i < texts.Length; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);

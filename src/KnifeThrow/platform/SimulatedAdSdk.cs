@@ -25,6 +25,9 @@ public sealed class SimulatedAdSdk : IAdSdk
         HasFill = hasFill;
         VideoSeconds = videoSeconds;
         _rewardedPlacement = rewardedPlacement;
+        // Its ads' countdown lines are made now, not at their first show in play.
+        overlay.PrepareCountdown(SimulatedAdKind.RewardedVideo, videoSeconds);
+        overlay.PrepareCountdown(SimulatedAdKind.Interstitial, SimulatedAdOverlay.InterstitialLockSeconds);
     }
 
     public event Action<string>? AdStarted;
@@ -98,9 +101,8 @@ public sealed class SimulatedAdSdk : IAdSdk
         PlayableStateChanged?.Invoke(placement, false);
         AdStarted?.Invoke(placement);
         var rewarded = string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal);
-        // A placement's caption never changes: it is made at its first show.
         _overlay.Show(rewarded ? SimulatedAdKind.RewardedVideo : SimulatedAdKind.Interstitial,
-            slot.Caption ??= $"{Source} \u00b7 {(rewarded ? "rewarded video" : "interstitial")} \u00b7 placement {placement}",
+            slot.Caption ??= AdCaption(placement),
             rewarded ? VideoSeconds : SimulatedAdOverlay.InterstitialLockSeconds,
             rewarded ? slot.ClosedRewarded : slot.ClosedPlain,
             slot.Clicked);
@@ -145,7 +147,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         VisibleBanner = placement;
         Shown.Add(placement);
         AdStarted?.Invoke(placement);
-        _overlay.ShowBanner(slot.Caption ??= $"{Source} \u00b7 placement {placement} \u00b7 not a real ad", slot.Position,
+        _overlay.ShowBanner(slot.Caption ??= BannerCaption(placement), slot.Position,
             slot.Clicked);
     }
 
@@ -180,9 +182,30 @@ public sealed class SimulatedAdSdk : IAdSdk
 
     private Slot SlotOf(Dictionary<string, Slot> slots, string placement)
     {
-        if (!slots.TryGetValue(placement, out var slot)) slots[placement] = slot = new Slot(this, placement);
+        if (slots.TryGetValue(placement, out var slot)) return slot;
+        slots[placement] = slot = new Slot(this, placement);
+        // A placement's caption and call lines never change: made with its slot, not at its first ad in play.
+        if (ReferenceEquals(slots, _banners))
+        {
+            slot.Caption = BannerCaption(placement);
+            CallText("ShowBanner", placement);
+            CallText("CloseBanner", placement);
+        }
+        else
+        {
+            slot.Caption = AdCaption(placement);
+            CallText("Load", placement);
+            CallText("Show", placement);
+        }
         return slot;
     }
+
+    private string AdCaption(string placement) =>
+        string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal)
+            ? $"{Source} \u00b7 rewarded video \u00b7 placement {placement}"
+            : $"{Source} \u00b7 interstitial \u00b7 placement {placement}";
+
+    private static string BannerCaption(string placement) => $"{Source} \u00b7 placement {placement} \u00b7 not a real ad";
 
     private enum SlotState
     {

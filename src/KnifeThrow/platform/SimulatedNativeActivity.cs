@@ -31,6 +31,9 @@ public sealed class SimulatedNativeActivity : INativeActivity
         _sendIsPad = SendIsPad;
         _rewardVideoClosed = OnRewardVideoClosed;
         _interstitialClosed = OnInterstitialClosed;
+        // Its ads' countdown lines are made now, not at their first show in play.
+        overlay.PrepareCountdown(SimulatedAdKind.RewardedVideo, videoSeconds);
+        overlay.PrepareCountdown(SimulatedAdKind.Interstitial, SimulatedAdOverlay.InterstitialLockSeconds);
     }
 
     /// <summary>Whether loads complete; without fill they never do.</summary>
