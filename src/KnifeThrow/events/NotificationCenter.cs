@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace KnifeThrow.Events;
 
 /// <summary>The callback type of the notification center.</summary>
@@ -130,7 +128,7 @@ public sealed class NotificationCenter
     private static void Deliver(List<Entry> table, NotificationMessage msg)
     {
         var count = table.Count;
-        var snapshot = ArrayPool<Entry>.Shared.Rent(count);
+        var snapshot = RentSnapshot(count);
         try
         {
             table.CopyTo(snapshot);
@@ -143,8 +141,31 @@ public sealed class NotificationCenter
         finally
         {
             Array.Clear(snapshot, 0, count);
-            ArrayPool<Entry>.Shared.Return(snapshot);
+            s_spareSnapshots!.Push(snapshot);
         }
+    }
+
+    // Copies of a table being delivered, one per post in progress (a subscriber may post again), kept for the next
+    // posts: a first post of a name with more subscribers than before takes a kept one rather than a new array.
+    [ThreadStatic]
+    private static Stack<Entry[]>? s_spareSnapshots;
+
+    private static Entry[] RentSnapshot(int count)
+    {
+        var spare = s_spareSnapshots ??= NewSpares();
+        if (spare.TryPop(out var kept))
+        {
+            if (kept.Length >= count) return kept;
+            spare.Push(kept);
+        }
+        return new Entry[Math.Max(count, 64)];
+    }
+
+    private static Stack<Entry[]> NewSpares()
+    {
+        var spare = new Stack<Entry[]>(4);
+        for (var i = 0; i < 4; i++) spare.Push(new Entry[64]);
+        return spare;
     }
 
     /// <summary>Subscribers under a name, or -1 when the name never had a table (for tests and diagnostics).</summary>
