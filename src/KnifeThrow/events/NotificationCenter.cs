@@ -65,6 +65,8 @@ public sealed class NotificationCenter
         if (!_dic.TryGetValue(key1, out var table))
         {
             _dic[key1] = new List<Entry> { new() { Target = key2, Action = val } };
+            // Its yes/no answers are made with the name's table, so a first answer in play builds nothing.
+            _answers[key1] = (new NotificationMessage(key1, false, null), new NotificationMessage(key1, true, null));
             return;
         }
         var i = IndexOf(table, key2);

@@ -191,6 +191,8 @@ internal static class LuckyScreens
     private static void BuildWindow(LuckyWheelWindow window, Transform overlays)
     {
         var go = GameObject.CreateUI(WindowName, overlays);
+        // Its fade's group made with it, not at its first show in play.
+        go.AddComponent<CanvasGroup>();
         var popup = go.AddComponent<Popup>();
         var frame = RewardCardFrame.Build(go, CardHeight, "LUCKY PRIZE", LuckyArt.Icon, new Vector2(300, 300), window.ContinueEvent);
         var card = frame.Card;

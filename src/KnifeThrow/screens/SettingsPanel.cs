@@ -32,6 +32,8 @@ internal static class SettingsPanel
             UiKit.Panel(PanelSize.X, PanelSize.Y, 60, Color.white));
         UiKit.Image(UiKit.FullRect("Face", panel), Color.white, UiKit.Panel(PanelSize.X, PanelSize.Y, 60, UiColors.PanelTop, UiColors.PanelBottom),
             raycast: true);
+        // Its fade's group made with it, not at its first show in play.
+        view.gameObject.AddComponent<CanvasGroup>();
         view.gameObject.AddComponent<Popup>().window = panel;
 
         UiKit.Label("Title", panel, "SETTINGS", Place.At(Anchor.Top, 0, -115).Size(700, 120), new TextStyle(92, UiColors.TextBright, Bold: true));

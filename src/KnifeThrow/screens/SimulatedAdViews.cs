@@ -152,6 +152,8 @@ internal sealed class SimulatedAdViews : ISimulatedAdViews
         UiKit.Label("Note", panel, "Desktop stand-in for the phone's ad network. Nothing is fetched or tracked.",
             Place.Centred(0, -830).Size(1000, 50), new TextStyle(30, Soft));
 
+        // Its fade's group made with it, not at its first show in play.
+        panel.gameObject.AddComponent<CanvasGroup>();
         _panel = panel.gameObject.AddComponent<Popup>();
         _panel.popFrom = 0.97f;
         _panel.onBack = () => Overlay?.BackPressed();

@@ -37,7 +37,10 @@ public abstract class RewardPopup : Popup
 
     private RewardedVideo? _video;
     private bool _bannerShown;
-    private Action? _flash;
+    // Made with the card: it pops in at every open.
+    private readonly Action _flash;
+
+    protected RewardPopup() => _flash = Flash;
     private Color _circleColour;
 
     /// <summary>A video asked for by this pop-up has not answered yet.</summary>
@@ -171,7 +174,7 @@ public abstract class RewardPopup : Popup
         var seq = new Sequence().SetTarget(_card);
         seq.Append(_card.DOScale(1.1f, CardGrowSeconds).SetEase(Ease.Linear));
         seq.Append(_card.DOScale(0.9f, CardSettleSeconds).SetEase(Ease.Linear));
-        seq.AppendCallback(_flash ??= Flash);
+        seq.AppendCallback(_flash);
         seq.Append(_card.DOScale(1f, CardSettleSeconds).SetEase(Ease.Linear));
     }
 
