@@ -34,7 +34,8 @@ internal sealed class IconFlights
     private readonly Transform _parent;
     // Sized for a busy screen, so a first flight allocates nothing.
     private readonly List<Flight> _flying = new(RewardEffect.IconsReady);
-    private readonly List<Payout> _payouts = new(4);
+    // Each payout waits for its flight's landing: knives thrown fast keep a dozen of them waiting.
+    private readonly List<Payout> _payouts = new(32);
 
     /// <summary>Flights under <paramref name="parent"/>, taking their icons from <paramref name="icons"/> (else a pool of their own there).</summary>
     public IconFlights(Transform parent, Pool? icons = null)
