@@ -8,6 +8,9 @@ namespace KnifeThrow.Screens;
 /// <summary>Builds "GameScene": the scaffold, the controller with all its settings, and the game's canvas.</summary>
 internal static class GameScreen
 {
+    /// <summary>Digits the HUD's counts (score, apples, stage) have room for up front.</summary>
+    internal const int CountChars = 10;
+
     // World layout (units; the camera shows 10 × 5.625, 192 canvas units a world unit).
     // The target sits low enough that knives and apples on its rim stay clear of the HUD strip.
     public static readonly Vector3 TargetPoint = new(0, 0.2f, 0);
@@ -61,9 +64,12 @@ internal static class GameScreen
         throwArea.gameObject.AddComponent<ThrowKey>().throwButton = throwButton;
 
         gpm.lblScore = UiKit.Label("Score", root, "0", Hud.Score, new TextStyle(110, UiColors.TextBright, TextAnchor.MiddleLeft, Bold: true));
+        // Room up front for the counts a long game reaches, so a score gaining a digit lays out without growing.
+        gpm.lblScore.PrepareLayout(CountChars, 1);
 
         // Stage label and its five icons (the last one is the boss).
         gpm.lblStage = UiKit.Label("Stage", root, "STAGE 1", Hud.StageLabel, new TextStyle(60, UiColors.IconNormal, Bold: true));
+        gpm.lblStage.PrepareLayout(CountChars + 6, 1);
         var icons = UiKit.Rect("StageIcons", root, Hud.StageIcons);
         for (var i = 0; i < 5; i++)
         {

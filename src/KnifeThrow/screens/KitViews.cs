@@ -66,6 +66,8 @@ internal static class KitViews
         var label = UiKit.Label("Count", bar, GameManager.Apple.ToString(CultureInfo.InvariantCulture),
             Place.At(Anchor.Right, -100, 0).Size(170, 90).PivotAtAnchor(),
             new TextStyle(64, UiColors.TextBright, TextAnchor.MiddleRight, Bold: true));
+        // Room for the counts a long game reaches: an apple count gaining a digit lays out without growing.
+        label.PrepareLayout(GameScreen.CountChars, 1);
         var controller = canvas.gameObject.AddComponent<GeneralFunction>();
         controller.appleLbl = label;
         return GeneralFunction.intance is { IsDestroyed: false, appleLbl: { } live } ? live : label;
