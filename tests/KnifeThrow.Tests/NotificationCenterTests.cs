@@ -122,4 +122,39 @@ public class NotificationCenterTests : IDisposable
         Assert.Equal(0, later);
         Assert.Equal(2, _center.SubscriberCount("n"));
     }
+
+    [Fact]
+    public void Posts_made_while_posts_are_delivered_each_reach_all_their_subscribers_also_past_a_kept_copys_room()
+    {
+        // More subscribers than a kept copy of a table holds, posting further names three deep.
+        var heard = new Dictionary<string, int>();
+        void Count(string name) => heard[name] = heard.GetValueOrDefault(name) + 1;
+        for (var i = 0; i < 100; i++)
+        {
+            var first = i == 0;
+            _center.Register("outer", new object(), _ =>
+            {
+                Count("outer");
+                if (first) _center.Post("middle", null, null);
+            });
+        }
+        for (var i = 0; i < 70; i++)
+        {
+            var first = i == 0;
+            _center.Register("middle", new object(), _ =>
+            {
+                Count("middle");
+                if (first) _center.Post("inner", true);
+            });
+        }
+        for (var i = 0; i < 3; i++) _center.Register("inner", new object(), m => Count(m.objectInfo is true ? "inner yes" : "inner no"));
+
+        _center.Post("outer", null, null);
+        _center.Post("outer", null, null);
+
+        Assert.Equal(200, heard["outer"]);
+        Assert.Equal(140, heard["middle"]);
+        Assert.Equal(6, heard["inner yes"]);
+        Assert.False(heard.ContainsKey("inner no"));
+    }
 }

@@ -127,7 +127,7 @@ public sealed class NotificationCenter
         return table.Count == 0 ? null : table;
     }
 
-    private static void Deliver(List<Entry> table, NotificationMessage msg)
+    private void Deliver(List<Entry> table, NotificationMessage msg)
     {
         var count = table.Count;
         var snapshot = RentSnapshot(count);
@@ -143,18 +143,17 @@ public sealed class NotificationCenter
         finally
         {
             Array.Clear(snapshot, 0, count);
-            s_spareSnapshots!.Push(snapshot);
+            _spareSnapshots.Push(snapshot);
         }
     }
 
     // Copies of a table being delivered, one per post in progress (a subscriber may post again), kept for the next
     // posts: a first post of a name with more subscribers than before takes a kept one rather than a new array.
-    [ThreadStatic]
-    private static Stack<Entry[]>? s_spareSnapshots;
+    private readonly Stack<Entry[]> _spareSnapshots = NewSpares();
 
-    private static Entry[] RentSnapshot(int count)
+    private Entry[] RentSnapshot(int count)
     {
-        var spare = s_spareSnapshots ??= NewSpares();
+        var spare = _spareSnapshots;
         if (spare.TryPop(out var kept))
         {
             if (kept.Length >= count) return kept;
