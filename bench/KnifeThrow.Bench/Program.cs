@@ -75,28 +75,8 @@ public static class Program
             EconomyRun.Run(seconds, draw);
             return 0;
         }
-        if (args.Length > 0 && args[0] == "--shop")
-        {
-            var lotteries = 10;
-            if (args.Length > 2 || (args.Length == 2 && !TryCount(args[1], out lotteries)))
-            {
-                Console.Error.WriteLine("Usage: --shop [LOTTERIES]");
-                return 2;
-            }
-            ShopRun.Run(lotteries);
-            return 0;
-        }
-        if (args.Length > 0 && args[0] == "--ads")
-        {
-            var rounds = 50;
-            if (args.Length > 2 || (args.Length == 2 && !TryCount(args[1], out rounds)))
-            {
-                Console.Error.WriteLine("Usage: --ads [ROUNDS]");
-                return 2;
-            }
-            AdRun.Run(rounds);
-            return 0;
-        }
+        if (args.Length > 0 && args[0] == "--shop") return WithCount(args, 10, "--shop [LOTTERIES]", ShopRun.Run);
+        if (args.Length > 0 && args[0] == "--ads") return WithCount(args, 50, "--ads [ROUNDS]", AdRun.Run);
         if (args.Length > 0 && args[0] == "--knives")
         {
             var counts = new List<int>();
@@ -128,6 +108,19 @@ public static class Program
         // With no filter, run every suite rather than asking interactively.
         if (rest.Length == 0) rest = ["--filter", "*"];
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest, BenchConfig.Create());
+        return 0;
+    }
+
+    /// <summary>A mode that takes one optional count (<paramref name="fallback"/> without it).</summary>
+    private static int WithCount(string[] args, int fallback, string usage, Action<int> run)
+    {
+        var count = fallback;
+        if (args.Length > 2 || (args.Length == 2 && !TryCount(args[1], out count)))
+        {
+            Console.Error.WriteLine("Usage: " + usage);
+            return 2;
+        }
+        run(count);
         return 0;
     }
 
