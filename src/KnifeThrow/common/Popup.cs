@@ -60,10 +60,10 @@ public class Popup : Behaviour
     private bool _closing;
     // Made with the pop-up: a pop-up may open and close many times in a session.
     private readonly Action _finish;
-
-    public Popup() => _finish = Finish;
     // The update pass a reopen was asked in; -1 when none waits.
     private int _reopenedIn = -1;
+
+    public Popup() => _finish = Finish;
 
     public Visibility State { get; private set; } = Visibility.Hidden;
 

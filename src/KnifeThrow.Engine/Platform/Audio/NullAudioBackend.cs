@@ -16,7 +16,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public const int RecordCapacity = 256;
 
     private readonly Func<double> _now;
-    private readonly SoundRecord _played = new(RecordCapacity);
+    private readonly RecentRecord<PlayedSound> _played = new(RecordCapacity);
     // Room up front for every clip a game has and the voices it plays at once, so a first play in a game in
     // progress grows neither.
     private readonly Dictionary<string, int> _counts = new(128, StringComparer.Ordinal);
@@ -109,55 +109,6 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         var watch = Stopwatch.StartNew();
         return () => watch.Elapsed.TotalSeconds;
-    }
-
-    /// <summary>A ring of the latest sounds: a new one past the capacity overwrites the oldest.</summary>
-    private sealed class SoundRecord(int capacity) : IReadOnlyList<PlayedSound>
-    {
-        private readonly PlayedSound[] _items = new PlayedSound[capacity];
-        private int _start;
-
-        public int Count { get; private set; }
-
-        public PlayedSound this[int index]
-        {
-            get
-            {
-                ArgumentOutOfRangeException.ThrowIfNegative(index);
-                ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-                return _items[(_start + index) % _items.Length];
-            }
-        }
-
-        public void Add(in PlayedSound sound)
-        {
-            if (Count < _items.Length)
-            {
-                _items[(_start + Count) % _items.Length] = sound;
-                Count++;
-                return;
-            }
-
-            _items[_start] = sound;
-            _start = (_start + 1) % _items.Length;
-        }
-
-        public void Clear()
-        {
-            Array.Clear(_items);
-            _start = 0;
-            Count = 0;
-        }
-
-        public IEnumerator<PlayedSound> GetEnumerator()
-        {
-            for (int i = 0; i < Count; i++)
-            {
-                yield return this[i];
-            }
-        }
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private readonly record struct Voice(AudioClip Clip, float Volume, bool Loop, double Start);
