@@ -66,7 +66,7 @@ public sealed class NotificationCenter
         {
             _dic[key1] = new List<Entry> { new() { Target = key2, Action = val } };
             // Its yes/no answers are made with the name's table, so a first answer in play builds nothing.
-            _answers[key1] = (new NotificationMessage(key1, false, null), new NotificationMessage(key1, true, null));
+            Answers(key1);
             return;
         }
         var i = IndexOf(table, key2);
@@ -112,9 +112,15 @@ public sealed class NotificationCenter
     public void Post(string name, bool value)
     {
         if (Subscribers(name) is not { } table) return;
+        var pair = Answers(name);
+        Deliver(table, value ? pair.Yes : pair.No);
+    }
+
+    private (NotificationMessage No, NotificationMessage Yes) Answers(string name)
+    {
         if (!_answers.TryGetValue(name, out var pair))
             _answers[name] = pair = (new NotificationMessage(name, false, null), new NotificationMessage(name, true, null));
-        Deliver(table, value ? pair.Yes : pair.No);
+        return pair;
     }
 
     private List<Entry>? Subscribers(string name)
