@@ -66,7 +66,7 @@ public sealed class SimulatedAdOverlay
     {
         EnsureTicker();
         var request = _free.Count > 0 ? _free.Pop() : new Request();
-        request.Set(kind, source, Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds), closed, clicked);
+        request.Set(kind, source, PlayableSeconds(seconds), closed, clicked);
         if (_current != null)
         {
             _queue.Add(request);
@@ -167,7 +167,9 @@ public sealed class SimulatedAdOverlay
 
     /// <summary>Makes the countdown lines of an ad of <paramref name="kind"/> that lasts <paramref name="seconds"/> ahead of its first show.</summary>
     public void PrepareCountdown(SimulatedAdKind kind, float seconds) =>
-        CountdownTexts(kind, kind == SimulatedAdKind.RewardedVideo ? Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds) : InterstitialLockSeconds);
+        CountdownTexts(kind, kind == SimulatedAdKind.RewardedVideo ? PlayableSeconds(seconds) : InterstitialLockSeconds);
+
+    private static float PlayableSeconds(float seconds) => Math.Clamp(float.IsNaN(seconds) ? 0f : seconds, 0f, MaxVideoSeconds);
 
     private string[] CountdownTexts(SimulatedAdKind kind, float length)
     {

@@ -102,7 +102,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         AdStarted?.Invoke(placement);
         var rewarded = string.Equals(placement, _rewardedPlacement, StringComparison.Ordinal);
         _overlay.Show(rewarded ? SimulatedAdKind.RewardedVideo : SimulatedAdKind.Interstitial,
-            slot.Caption ??= AdCaption(placement),
+            slot.Caption,
             rewarded ? VideoSeconds : SimulatedAdOverlay.InterstitialLockSeconds,
             rewarded ? slot.ClosedRewarded : slot.ClosedPlain,
             slot.Clicked);
@@ -147,7 +147,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         VisibleBanner = placement;
         Shown.Add(placement);
         AdStarted?.Invoke(placement);
-        _overlay.ShowBanner(slot.Caption ??= BannerCaption(placement), slot.Position,
+        _overlay.ShowBanner(slot.Caption, slot.Position,
             slot.Clicked);
     }
 
@@ -183,20 +183,11 @@ public sealed class SimulatedAdSdk : IAdSdk
     private Slot SlotOf(Dictionary<string, Slot> slots, string placement)
     {
         if (slots.TryGetValue(placement, out var slot)) return slot;
-        slots[placement] = slot = new Slot(this, placement);
         // A placement's caption and call lines never change: made with its slot, not at its first ad in play.
-        if (ReferenceEquals(slots, _banners))
-        {
-            slot.Caption = BannerCaption(placement);
-            CallText("ShowBanner", placement);
-            CallText("CloseBanner", placement);
-        }
-        else
-        {
-            slot.Caption = AdCaption(placement);
-            CallText("Load", placement);
-            CallText("Show", placement);
-        }
+        var banner = ReferenceEquals(slots, _banners);
+        slots[placement] = slot = new Slot(this, placement, banner ? BannerCaption(placement) : AdCaption(placement));
+        CallText(banner ? "ShowBanner" : "Load", placement);
+        CallText(banner ? "CloseBanner" : "Show", placement);
         return slot;
     }
 
@@ -218,9 +209,10 @@ public sealed class SimulatedAdSdk : IAdSdk
     /// <summary>One placement's state, with its callbacks made once with it: a load or show builds no closure.</summary>
     private sealed class Slot
     {
-        public Slot(SimulatedAdSdk sdk, string placement)
+        public Slot(SimulatedAdSdk sdk, string placement, string caption)
         {
             Placement = placement;
+            Caption = caption;
             FinishLoading = () => sdk.FinishLoad(this);
             ClosedRewarded = watched => sdk.OnClosed(this, watched);
             ClosedPlain = _ => sdk.OnClosed(this, false);
@@ -231,7 +223,7 @@ public sealed class SimulatedAdSdk : IAdSdk
         public SlotState State;
         public BannerSize Size;
         public BannerPosition Position;
-        public string? Caption;
+        public string Caption { get; }
         public Action FinishLoading { get; }
         public Action<bool> ClosedRewarded { get; }
         public Action<bool> ClosedPlain { get; }
